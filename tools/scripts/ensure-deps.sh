@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Installs the Debian packages the runtime and its tests need, or says exactly what to install.
+# Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
+set -euo pipefail
+want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback)
+if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth); fi
+missing=()
+for p in "${want[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+[ ${#missing[@]} -eq 0 ] && exit 0
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "orrin: the .NET 10 SDK is missing; install it first (dotnet on PATH)." >&2
+  exit 1
+fi
+if [ "$(id -u)" = "0" ]; then
+  echo "orrin: installing ${missing[*]}" >&2
+  export DEBIAN_FRONTEND=noninteractive
+  if ! apt-get install -y -q "${missing[@]}" >/dev/null 2>&1; then
+    apt-get update -q >/dev/null 2>&1 || true
+    apt-get install -y -q "${missing[@]}" >/dev/null
+  fi
+else
+  echo "orrin: missing packages: ${missing[*]}" >&2
+  echo "orrin: install them with: sudo apt-get install ${missing[*]}" >&2
+  exit 1
+fi
