@@ -5,7 +5,7 @@ namespace OrrinFramework;
 
 /// <summary>
 /// MD5 and lowercase hexadecimal text for content files, the file listing of the encryption walk,
-/// the platform's content folder name and the log calls of the content pipeline, gathered in one
+/// the platform's content folder name, file deletion that logs instead of failing and the log calls of the content pipeline, gathered in one
 /// place so the shared utility library can take them over without touching their callers.
 /// </summary>
 internal static class ContentHashing
@@ -51,6 +51,36 @@ internal static class ContentHashing
         : OperatingSystem.IsAndroid() ? "Android"
         : OperatingSystem.IsBrowser() ? "WebGL"
         : "Unsupported";
+
+    /// <summary>Deletes the folder with its contents when it exists; logs and answers false on an error.</summary>
+    internal static bool DeleteDir(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) Directory.Delete(path, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error(string.Format("SafeDeleteDir failed! path = {0} with err: {1}", path, e.Message));
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the file when it exists; logs and answers false on an error.</summary>
+    internal static bool DeleteFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error(string.Format("DeleteFile failed! path = {0} with err: {1}", path, e.Message));
+            return false;
+        }
+    }
 
     internal static void Warning(string message) => EngineLog.Warning(message);
     internal static void Error(string message) => EngineLog.Error(message);

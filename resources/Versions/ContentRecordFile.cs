@@ -1,0 +1,71 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace OrrinFramework;
+
+/// <summary>
+/// Reads and writes the JSON records of a content build (version records and manifests): keys are
+/// the field names, a missing key keeps the field's initial value and unknown keys are ignored.
+/// </summary>
+internal static class ContentRecordFile
+{
+    internal static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    /// <summary>
+    /// The record in the file: a new empty one when the file is missing. A file that does not hold
+    /// a complete, valid record (empty, truncated, malformed, or refused by <paramref name="check"/>)
+    /// is logged, deleted when <paramref name="deleteBad"/> is set, and read as a new empty record,
+    /// never as a partly filled one.
+    /// </summary>
+    internal static T Read<T>(string path, Action<T> check, bool deleteBad = true) where T : class, new()
+    {
+        if (!File.Exists(path)) return new T();
+        var text = File.ReadAllText(path);
+        try
+        {
+            var record = JsonSerializer.Deserialize<T>(text, Options)
+                         ?? throw new InvalidDataException("the file holds null instead of a JSON object");
+            check(record);
+            return record;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
+        {
+            ContentHashing.Error($"Content record {path} is unreadable{(deleteBad ? " and was deleted" : "")}: {e.Message}");
+            if (deleteBad) ContentHashing.DeleteFile(path);
+            return new T();
+        }
+    }
+
+    /// <summary>Writes the record, creating the folder; the old file stays whole until the new one is complete.</summary>
+    internal static void Write<T>(string path, T record)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(record, Options));
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
+    }
+
+    /// <summary>Refuses a list element that is JSON null.</summary>
+    internal static void RequireElements<TItem>(IEnumerable<TItem?> items, string what) where TItem : class
+    {
+        var position = 0;
+        foreach (var item in items)
+        {
+            if (item == null) throw new InvalidDataException($"{what} {position} is null");
+            position++;
+        }
+    }
+}

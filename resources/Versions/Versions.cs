@@ -1,0 +1,75 @@
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+/// <summary>
+/// The process-wide version manager: the active manifest, the data folders, the mode switches,
+/// file verification by size or MD5 and the resolution of a bundle to a local path or a URL.
+/// </summary>
+public static partial class Versions
+{
+    /// <summary>The file name of the version record in every data folder.</summary>
+    public const string Filename = "versions.json";
+
+    /// <summary>The active manifest; later manifests are copied into this same object.</summary>
+    public static Manifest Manifest { get; private set; } = InitialManifest();
+
+    /// <summary>Prefix that turns a local path into a URL.</summary>
+    public static string LocalProtocol { get; set; } = DefaultLocalProtocol();
+
+    /// <summary>Content folder name of the platform.</summary>
+    public static string PlatformName { get; set; } = ContentHashing.PlatformName();
+
+    /// <summary>The read-only player data folder inside the package: the streaming folder + "/Bundles".</summary>
+    public static string PlayerDataPath { get; set; } = AppFolders.Streaming + "/Bundles";
+
+    /// <summary>Cache: bundle file name → resolved path or URL.</summary>
+    public static Dictionary<string, string> BundleWithPathOrUrls { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Bundle file names inside the package.</summary>
+    public static List<string> BuiltinAssets { get; } = [];
+
+    /// <summary>Application version from the built-in version record.</summary>
+    public static string? AppVersion { get; set; }
+
+    /// <summary>Assets may be plain files (editor).</summary>
+    public static bool SimulationMode { get; set; }
+
+    /// <summary>Every bundle is in the package.</summary>
+    public static bool OfflineMode { get; set; }
+
+    /// <summary>How downloaded files are verified; the host sets it from the settings.</summary>
+    public static VerifyMode VerifyMode { get; set; } = VerifyMode.Hash;
+
+    /// <summary>Set when the initialization operation completes.</summary>
+    public static bool Initialized { get; set; }
+
+    /// <summary>Decimal text of the active manifest's version.</summary>
+    public static string ResVersionCode => Manifest.version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"v" + app version + "." + resource version code, shown on the start screen.</summary>
+    public static string VersionIdentifier => "v" + AppVersion + "." + ResVersionCode;
+
+    /// <summary>Puts every value back to how the process started.</summary>
+    internal static void Reset()
+    {
+        Manifest = InitialManifest();
+        LocalProtocol = DefaultLocalProtocol();
+        PlatformName = ContentHashing.PlatformName();
+        PlayerDataPath = AppFolders.Streaming + "/Bundles";
+        BundleWithPathOrUrls.Clear();
+        BuiltinAssets.Clear();
+        AppVersion = null;
+        SimulationMode = OfflineMode = Initialized = false;
+        VerifyMode = VerifyMode.Hash;
+    }
+
+    // The editor's build leaves a "Manifest" in the working folder; elsewhere it starts empty. That
+    // folder is not ours, so a bad file there is reported but never deleted.
+    private static Manifest InitialManifest() => Manifest.LoadFromFile("Manifest", deleteBad: false);
+
+    private static string DefaultLocalProtocol() =>
+        OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? "file://"
+        : OperatingSystem.IsWindows() ? "file:///"
+        : "";
+}

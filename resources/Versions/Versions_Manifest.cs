@@ -1,0 +1,59 @@
+namespace OrrinFramework;
+
+public static partial class Versions
+{
+    /// <summary>Reads the entry's manifest file from the download folder and makes it the active manifest.</summary>
+    public static void LoadVersion(BuildVersion version)
+    {
+        var manifest = Manifest.LoadFromFile(Downloader.GetDownloadDataPath(version.file));
+        manifest.name = version.name;
+        manifest.nameWithAppendHash = version.file;
+        LoadVersion(manifest);
+    }
+
+    /// <summary>Copies the manifest into the active one.</summary>
+    public static void LoadVersion(Manifest manifest) => Manifest.Copy(manifest);
+
+    /// <summary>True when the active manifest's file name differs from the entry's.</summary>
+    public static bool Changed(BuildVersion version) => Manifest.nameWithAppendHash != version.file;
+
+    /// <summary>In simulation mode, whether a plain file exists there; otherwise whether the manifest knows the path.</summary>
+    public static bool Contains(string assetPath) => SimulationMode ? File.Exists(assetPath) : Manifest.Contains(assetPath);
+
+    /// <summary>The bundle of the path and the bundles it needs; false with both null when the path is unknown.</summary>
+    public static bool GetDependencies(string assetPath, out ManifestBundle? bundle, out ManifestBundle[]? bundles)
+    {
+        if (!Contains(assetPath))
+        {
+            bundle = null;
+            bundles = null;
+            return false;
+        }
+        bundle = Manifest.GetBundle(assetPath);
+        bundles = Manifest.GetDependencies(bundle);
+        return true;
+    }
+
+    /// <summary>The asset paths the asset depends on.</summary>
+    public static string[] GetDependencies(string path) => Manifest.GetDependencies(path);
+
+    /// <summary>The bundle of a bundle name or asset path, or null.</summary>
+    public static ManifestBundle? GetBundle(string name) => Manifest.GetBundle(name);
+
+    /// <summary>Applies the package's version record: built-in bundles, offline flag and application version; none means a simulation run.</summary>
+    public static void ReloadPlayerVersions(BuildVersions? versions, string? version)
+    {
+        BuiltinAssets.Clear();
+        if (versions == null)
+        {
+            SimulationMode = true;
+            OfflineMode = true;
+            if (!string.IsNullOrEmpty(version)) AppVersion = version;
+            return;
+        }
+        BuiltinAssets.AddRange(versions.buildinAssets);
+        OfflineMode = versions.offlineMode;
+        AppVersion = versions.appVersion;
+        SimulationMode = false;
+    }
+}

@@ -1,0 +1,38 @@
+namespace OrrinFramework;
+
+public static partial class Versions
+{
+    /// <summary>True when the manifest file of the entry is in the download folder and verified.</summary>
+    public static bool Exist(BuildVersion? version)
+    {
+        if (version == null) return false;
+        var info = new FileInfo(Downloader.GetDownloadDataPath(version.file));
+        // A missing file is never present, even for an entry whose hash is empty.
+        if (!info.Exists) return false;
+        if (info.Length == version.size && VerifyMode == VerifyMode.Size) return true;
+        return ContentHashing.Md5HexOfFile(info.FullName) == version.hash;
+    }
+
+    /// <summary>True when the bundle is in the package, or downloaded whole and verified.</summary>
+    public static bool IsDownloaded(ManifestBundle? bundle)
+    {
+        if (bundle == null) return false;
+        if (OfflineMode || BuiltinAssets.Contains(bundle.nameWithAppendHash)) return true;
+        var info = new FileInfo(Downloader.GetDownloadDataPath(bundle.nameWithAppendHash));
+        if (!info.Exists) return false;
+        if (info.Length == bundle.size && VerifyMode == VerifyMode.Size) return true;
+        if (info.Length < bundle.size) return false;
+        return ContentHashing.Md5HexOfFile(info.FullName) == bundle.hash;
+    }
+
+    /// <summary>True when the asset's bundle and every bundle it needs are downloaded (always for a plain simulation file).</summary>
+    public static bool IsDownloaded(string assetPath)
+    {
+        if (!GetDependencies(assetPath, out var bundle, out var bundles)) return false;
+        if (bundle == null) return true;
+        return IsDownloaded(bundle) && bundles!.All(IsDownloaded);
+    }
+
+    /// <summary>MD5 as 32 lowercase hexadecimal digits of the bytes from the stream's position to its end.</summary>
+    public static string ComputeHash(Stream stream) => ContentHashing.Md5Hex(stream);
+}
