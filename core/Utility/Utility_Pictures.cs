@@ -13,9 +13,17 @@ public static partial class Utility
     /// </summary>
     internal static Func<byte[], int, int, bool, byte[]?>? s_PictureEncoder;
 
-    /// <summary>QR-code pixels: black modules on white, RGBA, row 0 at the top (character set UTF-8, margin 1).</summary>
-    public static byte[] Encode(string content, int width, int height) =>
-        ToPixels(EncodeMatrix(content, width, height, ErrorCorrectionLevel.L));
+    /// <summary>QR-code pixels of exactly the given size: black modules on white, RGBA, row 0 at the top (character set UTF-8, margin 1).</summary>
+    public static byte[] Encode(string content, int width, int height)
+    {
+        var grid = EncodeMatrix(content, width, height, ErrorCorrectionLevel.L);
+        // The encoder grows the code when the size is too small for the content; a texture of the
+        // requested size could not hold it.
+        if (grid.GetLength(0) != width || grid.GetLength(1) != height)
+            throw new ArgumentException(string.Format("QR code of '{0}' needs {1}x{2} pixels, {3}x{4} given.",
+                content, grid.GetLength(0), grid.GetLength(1), width, height));
+        return ToPixels(grid);
+    }
 
     /// <summary>The QR-code module grid of the content at the given size (true = black).</summary>
     internal static bool[,] EncodeMatrix(string content, int width, int height, ErrorCorrectionLevel level)
@@ -35,16 +43,17 @@ public static partial class Utility
     }
 
     /// <summary>
-    /// QR-code pixels with error-correction level H; when an icon is given (RGBA, its size in
-    /// <paramref name="iconWidth"/> × <paramref name="iconHeight"/>), it covers the centre of the code.
+    /// QR-code pixels with error-correction level H and their size (at least the requested one);
+    /// when an icon is given (RGBA, <paramref name="iconWidth"/> × <paramref name="iconHeight"/>),
+    /// it covers the centre of the code.
     /// </summary>
-    internal static byte[] GenQRCodePixels(string content, int width, int height, byte[]? icon, int iconWidth, int iconHeight)
+    internal static (byte[] Pixels, int Width, int Height) GenQRCodePixels(string content, int width, int height, byte[]? icon, int iconWidth, int iconHeight)
     {
         var grid = EncodeMatrix(content, width, height, ErrorCorrectionLevel.H);
         int w = grid.GetLength(0), h = grid.GetLength(1);
         Log.D("w={0},h={1}", w, h);
         var pixels = ToPixels(grid);
-        if (icon is null) return pixels;
+        if (icon is null) return (pixels, w, h);
 
         int left = (w - iconWidth) / 2, top = (h - iconHeight) / 2;
         for (var y = 0; y < iconHeight; y++)
@@ -54,7 +63,7 @@ public static partial class Utility
                 if (px < 0 || py < 0 || px >= w || py >= h) continue;
                 Buffer.BlockCopy(icon, (y * iconWidth + x) * 4, pixels, (py * w + px) * 4, 4);
             }
-        return pixels;
+        return (pixels, w, h);
     }
 
     /// <summary>

@@ -253,5 +253,45 @@ public class UtilityTests
         Assert.Equal("Buffer length is not enough.", Assert.Throws<ArgumentException>(() => Utility.Marshal.BytesToStructure<Pair>(bytes, 4)).Message);
     }
 
+    [Fact]
+    public void LoadFromJsonReplacesAFileThatDoesNotParse()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("prefs.json");
+        Assert.Equal(3, Utility.LoadFromJson<Prefs>(path).volume);
+
+        File.WriteAllText(path, """{"volume": 7}""");
+        var read = Utility.LoadFromJson<Prefs>(path);
+        Assert.Equal((7, "main"), (read.volume, read.m_Screen));
+
+        File.WriteAllText(path, "{ broken");
+        Assert.Equal(3, Utility.LoadFromJson<Prefs>(path).volume);
+        Assert.False(File.Exists(path));
+    }
+
+    private sealed class Prefs
+    {
+        public int volume = 3;
+        public string m_Screen = "main";
+    }
+
+    [Fact]
+    public void QrIconCoversTheCentreAndMixDrawsOnlyOpaqueCodePixels()
+    {
+        var icon = Enumerable.Repeat(new byte[] { 255, 0, 0, 255 }, 4).SelectMany(b => b).ToArray();
+        // 21 modules plus the margin do not fit 21 pixels: the code grows to 23.
+        var (code, w, h) = Utility.GenQRCodePixels("x", 21, 21, icon, 2, 2);
+        Assert.Equal((23, 23), (w, h));
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, code.AsSpan(((10 * w) + 10) * 4, 4).ToArray());
+        Assert.Throws<ArgumentException>(() => Utility.Encode("x", 21, 21));
+
+        var basePixels = new byte[4 * 4 * 4];
+        var mark = new byte[] { 9, 9, 9, 255, 1, 1, 1, 0 };   // one opaque, one transparent pixel
+        var mixed = Utility.MixQRCodePixels(basePixels, 4, 4, mark, 2, 1, 1f, 1f, 0, 0);
+        Assert.Equal(new byte[] { 9, 9, 9, 255 }, mixed.AsSpan((3 * 4 + 2) * 4, 4).ToArray());
+        Assert.Equal(new byte[4], mixed.AsSpan((3 * 4 + 3) * 4, 4).ToArray());
+        Assert.All(basePixels, b => Assert.Equal(0, b));
+    }
+
     private struct Pair { public int A; public int B; }
 }
