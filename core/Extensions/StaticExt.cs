@@ -1,0 +1,11 @@
+namespace OrrinFramework;
+
+/// <summary>Extensions for streams, texts and engine objects.</summary>
+public static partial class StaticExt
+{
+    /// <summary>Answers whether an engine object was destroyed; wired to the scene model once it exists.</summary>
+    internal static Func<object, bool> s_IsDestroyed = _ => false;
+
+    /// <summary>True when the engine object is missing or destroyed.</summary>
+    public static bool IsNull(this object? o) => o is null || s_IsDestroyed(o);
+}

@@ -1,0 +1,11 @@
+namespace OrrinFramework;
+
+/// <summary>The reversible transformation that protects bundle files.</summary>
+public enum EncryptMode
+{
+    None = 0,
+    Offset = 1,
+    XOR = 2,
+    HTXOR = 3,
+    AES = 4,
+}
