@@ -17,7 +17,7 @@ internal sealed partial class PreferencesFile
             }
 
             var aside = SetAside(Path);
-            EngineLog.Error($"Preferences file '{Path}' is damaged: {string.Join("; ", main.Problems)}. It was kept as '{aside}'.");
+            EngineLog.Error($"Preferences file '{Path}' is damaged: {Joined(main.Problems)}. It was kept as '{aside}'.");
             if (main.Values != null) Adopt(main.Values);
             else TryRecoverFromBackup();
             _dirty = true;
@@ -40,7 +40,7 @@ internal sealed partial class PreferencesFile
         if (backup.Values == null || backup.Problems.Count > 0)
         {
             var aside = SetAside(BackupPath);
-            EngineLog.Error($"Preferences backup '{BackupPath}' is damaged too: {string.Join("; ", backup.Problems)}. It was kept as '{aside}'.");
+            EngineLog.Error($"Preferences backup '{BackupPath}' is damaged too: {Joined(backup.Problems)}. It was kept as '{aside}'.");
             if (backup.Values == null) return false;
         }
         Adopt(backup.Values);
@@ -78,6 +78,8 @@ internal sealed partial class PreferencesFile
             EngineLog.Error($"Preferences could not be saved to '{Path}': {e.Message}");
         }
     }
+
+    private static string Joined(IEnumerable<string> problems) => string.Join("; ", problems.Select(p => p.TrimEnd('.')));
 
     private static string SetAside(string path)
     {

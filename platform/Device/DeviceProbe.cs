@@ -26,7 +26,8 @@ internal static class DeviceProbe
     public static string OperatingSystemText(Func<string, string?> read)
     {
         var pretty = OsReleaseName(read("/etc/os-release") ?? read("/usr/lib/os-release"));
-        var kernel = RuntimeInformation.OSDescription;
+        // On Linux the runtime's description is the distribution's name again; the kernel says more.
+        var kernel = System.OperatingSystem.IsLinux() ? "Linux " + Environment.OSVersion.Version : RuntimeInformation.OSDescription;
         var bits = Environment.Is64BitOperatingSystem ? "64bit" : "32bit";
         return pretty.Length > 0 ? $"{pretty} ({kernel}) {bits}" : $"{kernel} {bits}";
     }
