@@ -13,6 +13,10 @@ internal static class TestSetup
         var root = Path.Combine(Path.GetTempPath(), "orrin-engine-tests-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable(AppFolders.DataDirVariable, root);
         AppFolders.Reset();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
     }
 }
 
