@@ -30,6 +30,18 @@ public interface IBackend : IDisposable
     /// <summary>Ends a frame's drawing and presents it.</summary>
     void EndDraw();
 
+    /// <summary>
+    /// Draws a list into its target: the frame being drawn (between <see cref="BeginDraw"/> and <see cref="EndDraw"/>)
+    /// or the list's render target (at any time after <see cref="Open"/>).
+    /// </summary>
+    void Render(DrawList list);
+
+    /// <summary>A new readable texture with the last frame drawn (bottom-up rows, the screen's size).</summary>
+    Texture CaptureScreen();
+
+    /// <summary>Copies what was drawn into <paramref name="target"/> into its texture's pixels and returns that texture.</summary>
+    Texture ReadPixels(RenderTarget target);
+
     /// <summary>The system clipboard's text, or "" when there is none.</summary>
     string GetClipboardText();
 

@@ -1,0 +1,113 @@
+namespace OrrinEngine;
+
+/// <summary>
+/// The backend without a window: a fixed screen (720×1280 at 96 dpi unless told otherwise), an in-memory clipboard,
+/// input that tests queue, and drawing by the software rasterizer so frames can be captured.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly Queue<Action<InputState>> m_PendingInput = new();
+    private readonly Texture m_Screen;
+    private string m_Clipboard = "";
+    private bool m_Opened;
+    private bool m_Drawing;
+
+    /// <summary>A headless backend with a screen of the given size and density.</summary>
+    public HeadlessBackend(int width = 720, int height = 1280, float dpi = 96f)
+    {
+        m_Screen = Texture.Create(width, height, Color32.Black);
+        m_Screen.Name = "headless screen";
+        Screen = new ScreenInfo(width, height, dpi, width, height);
+    }
+
+    /// <inheritdoc />
+    public string Name => "headless";
+
+    /// <inheritdoc />
+    public bool IsHeadless => true;
+
+    /// <inheritdoc />
+    public bool CloseRequested { get; private set; }
+
+    /// <inheritdoc />
+    public ScreenInfo Screen { get; }
+
+    /// <summary>The title given when opened.</summary>
+    public string Title { get; private set; } = "";
+
+    /// <summary>Frames ended so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <inheritdoc />
+    public void Open(WindowOptions options)
+    {
+        Title = options.Title;
+        m_Opened = true;
+    }
+
+    /// <summary>Makes <see cref="CloseRequested"/> true, as a user closing the window would.</summary>
+    public void RequestClose() => CloseRequested = true;
+
+    /// <summary>Queues a change applied to the input at the next <see cref="PollInput"/> (pointer moves, keys, text).</summary>
+    public void QueueInput(Action<InputState> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (m_PendingInput) m_PendingInput.Enqueue(change);
+    }
+
+    /// <inheritdoc />
+    public void PollInput(InputState input)
+    {
+        input.BeginFrame();
+        lock (m_PendingInput)
+        {
+            while (m_PendingInput.TryDequeue(out var change)) change(input);
+        }
+    }
+
+    /// <inheritdoc />
+    public void BeginDraw() => m_Drawing = true;
+
+    /// <inheritdoc />
+    public void EndDraw()
+    {
+        m_Drawing = false;
+        FrameCount++;
+    }
+
+    /// <inheritdoc />
+    public void Render(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (!m_Opened) throw new InvalidOperationException("Headless backend: Render called before Open.");
+        var built = list.Build();
+        if (list.Target is { } target)
+        {
+            if (target.IsDisposed) throw new ObjectDisposedException($"render target '{target.Name}'");
+            SoftwareRasterizer.Draw(built, list.Camera, list.ClearColor, target.Texture.Pixels, target.Width, target.Height);
+            target.Texture.Apply();
+            return;
+        }
+        if (!m_Drawing) throw new InvalidOperationException("Headless backend: drawing to the screen outside BeginDraw/EndDraw.");
+        SoftwareRasterizer.Draw(built, list.Camera, list.ClearColor, m_Screen.Pixels, m_Screen.Width, m_Screen.Height);
+    }
+
+    /// <inheritdoc />
+    public Texture CaptureScreen() => m_Screen.Copy();
+
+    /// <inheritdoc />
+    public Texture ReadPixels(RenderTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.Texture;
+    }
+
+    /// <inheritdoc />
+    public string GetClipboardText() => m_Clipboard;
+
+    /// <inheritdoc />
+    public void SetClipboardText(string text) => m_Clipboard = text ?? "";
+
+    /// <inheritdoc />
+    public void Dispose() { }
+}

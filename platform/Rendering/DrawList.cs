@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace OrrinEngine;
+
+/// <summary>
+/// The draw items of one frame for the screen, or for one render target: meshes or vertex spans with their
+/// material, world matrix, optional clip rectangle and sort order. Vertices are copied (transformed into the
+/// design space) when an item is added, so meshes may change afterwards. <see cref="Build"/> orders the items
+/// and merges neighbours that share state into batches.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawVertex[] m_Vertices = new DrawVertex[256];
+    private int m_VertexCount;
+    private int[] m_Indices = new int[384];
+    private int m_IndexCount;
+    private readonly List<DrawItem> m_Items = new();
+
+    /// <summary>A list drawn through <paramref name="camera"/> into <paramref name="target"/> (the screen when none).</summary>
+    public DrawList(Camera2D camera, RenderTarget? target = null)
+    {
+        Camera = camera;
+        Target = target;
+    }
+
+    /// <summary>The view of the design space drawn.</summary>
+    public Camera2D Camera { get; set; }
+
+    /// <summary>The render target drawn into, or none for the screen.</summary>
+    public RenderTarget? Target { get; }
+
+    /// <summary>The colour the target is cleared to before drawing, or none to draw over what is there.</summary>
+    public Color? ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Number of items added since the last <see cref="Clear"/>.</summary>
+    public int ItemCount => m_Items.Count;
+
+    /// <summary>Adds a mesh drawn with <paramref name="material"/>, placed by <paramref name="world"/>.</summary>
+    /// <param name="texture">Overrides the material's main texture (a UI graphic's own picture).</param>
+    public void Add(Mesh mesh, Material material, Matrix4x4 world, ClipRect? clip = null, int sortOrder = 0, Texture? texture = null)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        mesh.Validate();
+        int n = mesh.VertexCount;
+        int baseVertex = Reserve(n);
+        for (int i = 0; i < n; i++)
+        {
+            m_Vertices[baseVertex + i] = new DrawVertex(
+                Vector3.Transform(mesh.Positions[i], world),
+                mesh.Colors.Length > 0 ? mesh.Colors[i] : Color32.White,
+                mesh.Uv0.Length > 0 ? mesh.Uv0[i] : default,
+                mesh.Uv1.Length > 0 ? mesh.Uv1[i] : default);
+        }
+        AddItem(baseVertex, n, mesh.Indices, material, clip, sortOrder, texture, mesh.Name);
+    }
+
+    /// <summary>Adds triangles given as a vertex span and indices into it, placed by <paramref name="world"/>.</summary>
+    public void Add(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Material material, Matrix4x4 world, ClipRect? clip = null, int sortOrder = 0, Texture? texture = null)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"Draw list: {indices.Length} indices is not a whole number of triangles.", nameof(indices));
+        int baseVertex = Reserve(vertices.Length);
+        bool identity = world.IsIdentity;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            if (!identity) v.Position = Vector3.Transform(v.Position, world);
+            m_Vertices[baseVertex + i] = v;
+        }
+        AddItem(baseVertex, vertices.Length, indices, material, clip, sortOrder, texture, "vertices");
+    }
+
+    /// <summary>Forgets every item, keeping the buffers for the next frame.</summary>
+    public void Clear()
+    {
+        m_Items.Clear();
+        m_VertexCount = 0;
+        m_IndexCount = 0;
+    }
+
+    /// <summary>
+    /// Orders the items by sort order (equal orders keep submission order) and merges consecutive items with the
+    /// same texture, material state and clip into one batch.
+    /// </summary>
+    public DrawBatches Build()
+    {
+        var order = new List<DrawItem>(m_Items);
+        order.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+
+        var indices = new int[m_IndexCount];
+        var batches = new List<DrawBatch>();
+        int written = 0;
+        DrawItem? open = null;
+        int batchStart = 0, batchItems = 0;
+        foreach (var item in order)
+        {
+            if (open is { } prev && !SameState(prev, item))
+            {
+                batches.Add(new DrawBatch(prev.Material, prev.Texture, prev.Clip, batchStart, written - batchStart, batchItems));
+                batchStart = written;
+                batchItems = 0;
+            }
+            Array.Copy(m_Indices, item.IndexStart, indices, written, item.IndexCount);
+            written += item.IndexCount;
+            batchItems++;
+            open = item;
+        }
+        if (open is { } last)
+            batches.Add(new DrawBatch(last.Material, last.Texture, last.Clip, batchStart, written - batchStart, batchItems));
+
+        return new DrawBatches(m_Vertices.AsSpan(0, m_VertexCount).ToArray(), indices, batches);
+    }
+
+    private static bool SameState(DrawItem a, DrawItem b) =>
+        a.Texture == b.Texture && a.Clip == b.Clip && a.Material.HasSameState(b.Material);
+
+    private void AddItem(int baseVertex, int vertexCount, ReadOnlySpan<int> indices, Material material, ClipRect? clip, int sortOrder, Texture? texture, string what)
+    {
+        if (indices.Length == 0) return;
+        if (m_IndexCount + indices.Length > m_Indices.Length)
+            Array.Resize(ref m_Indices, Math.Max(m_Indices.Length * 2, m_IndexCount + indices.Length));
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int index = indices[i];
+            if ((uint)index >= (uint)vertexCount)
+                throw new ArgumentException($"Draw list: index {index} of '{what}' is outside its {vertexCount} vertices.", nameof(indices));
+            m_Indices[m_IndexCount + i] = baseVertex + index;
+        }
+
+        var tint = material.Color;
+        if (tint != Color.White)
+        {
+            for (int i = 0; i < vertexCount; i++)
+            {
+                ref var v = ref m_Vertices[baseVertex + i];
+                v.Color = ((Color)v.Color * tint).ToColor32();
+            }
+        }
+
+        ClipRect? effective = clip;
+        if (material.KeywordClip is { } keywordClip)
+            effective = effective is { } c ? c.Intersect(keywordClip) : keywordClip;
+
+        m_Items.Add(new DrawItem(material, texture ?? material.MainTexture, effective, sortOrder, m_Items.Count, m_IndexCount, indices.Length));
+        m_IndexCount += indices.Length;
+    }
+
+    private int Reserve(int count)
+    {
+        if (m_VertexCount + count > m_Vertices.Length)
+            Array.Resize(ref m_Vertices, Math.Max(m_Vertices.Length * 2, m_VertexCount + count));
+        int start = m_VertexCount;
+        m_VertexCount += count;
+        return start;
+    }
+
+    private readonly record struct DrawItem(Material Material, Texture? Texture, ClipRect? Clip, int SortOrder, int Sequence, int IndexStart, int IndexCount);
+}
