@@ -1,7 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
+using System.Net.Sockets;
 using System.Text;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.WebUtilities;
 using OrrinDevServer.Hosting;
 
 namespace OrrinDevServer.Content;
@@ -81,48 +83,46 @@ public sealed partial class DevContentServer
         await WriteBodyAsync(ctx, full, start, count, faults).ConfigureAwait(false);
     }
 
-    private static async Task WriteBodyAsync(HttpContext ctx, string full, long start, long count, List<ContentFault> faults)
+    private async Task WriteBodyAsync(HttpContext ctx, string full, long start, long count, List<ContentFault> faults)
     {
-        var cancel = ctx.RequestAborted;
         long closeAfter = faults.Where(f => f.Kind == FaultKind.CloseAfter).Select(f => f.Bytes).DefaultIfEmpty(-1).Min();
-        long rate = faults.Where(f => f.Kind == FaultKind.Slow && f.BytesPerSecond > 0).Select(f => f.BytesPerSecond).DefaultIfEmpty(0).Min();
-        var flips = faults.Where(f => f.Kind == FaultKind.Flip && f.Count > 0).ToArray();
-        long limit = closeAfter >= 0 ? Math.Min(count, closeAfter) : count;
-        // Small chunks under a rate limit keep the pacing smooth.
-        int chunk = rate > 0 ? (int)Math.Clamp(rate / 20, 1, 16384) : 65536;
-        var buffer = new byte[chunk];
-        var clock = Stopwatch.StartNew();
-
-        await using (var file = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, useAsync: true))
-        {
-            file.Seek(start, SeekOrigin.Begin);
-            long sent = 0;
-            while (sent < limit)
-            {
-                int n = await file.ReadAsync(buffer.AsMemory(0, (int)Math.Min(chunk, limit - sent)), cancel).ConfigureAwait(false);
-                if (n == 0) break;
-                foreach (var flip in flips) Invert(buffer, n, start + sent, flip.Offset, flip.Count);
-                await ctx.Response.Body.WriteAsync(buffer.AsMemory(0, n), cancel).ConfigureAwait(false);
-                sent += n;
-                if (rate > 0)
-                {
-                    double due = sent * 1000.0 / rate - clock.Elapsed.TotalMilliseconds;
-                    if (due >= 1) await Task.Delay(TimeSpan.FromMilliseconds(due), cancel).ConfigureAwait(false);
-                }
-            }
-        }
+        var pump = new BodyPump(
+            faults.Where(f => f.Kind == FaultKind.Slow && f.BytesPerSecond > 0).Select(f => f.BytesPerSecond).DefaultIfEmpty(0).Min(),
+            faults.Where(f => f.Kind == FaultKind.Flip && f.Count > 0).ToArray());
         if (closeAfter >= 0 && closeAfter < count)
         {
-            await ctx.Response.Body.FlushAsync(cancel).ConfigureAwait(false);
-            ctx.Abort();
+            await SendThenHalfCloseAsync(ctx, full, start, closeAfter, pump).ConfigureAwait(false);
+            return;
         }
+        await pump.CopyAsync(full, start, count, ctx.Response.Body, ctx.RequestAborted).ConfigureAwait(false);
     }
 
-    /// <summary>Inverts the bytes of the buffer (holding file bytes from <paramref name="at"/>) that fall in [offset, offset+count).</summary>
-    private static void Invert(byte[] buffer, int n, long at, long offset, long count)
+    // WARNING: Kestrel's own abort resets the connection, and a reset makes the client drop bytes it has
+    // already received. A server that really closes early sends its bytes and then a FIN, so this path
+    // writes the answer on the socket itself, half-closes it, and lets go only once the client hung up.
+    private async Task SendThenHalfCloseAsync(HttpContext ctx, string full, long start, long bytes, BodyPump pump)
     {
-        long from = Math.Max(at, offset), to = Math.Min(at + n, offset + count);
-        for (long i = from; i < to; i++) buffer[i - at] ^= 0xFF;
+        var socket = ctx.Features.Get<IConnectionSocketFeature>()?.Socket
+            ?? throw new InvalidOperationException("content: close_after needs Kestrel's socket transport");
+        var head = new StringBuilder();
+        head.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {ctx.Response.StatusCode} {ReasonPhrases.GetReasonPhrase(ctx.Response.StatusCode)}\r\n");
+        foreach (var (name, values) in ctx.Response.Headers)
+            foreach (var value in values) head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
+        head.Append("Connection: close\r\n\r\n");
+
+        var cancel = ctx.RequestAborted;
+        await using (var net = new NetworkStream(socket, ownsSocket: false))
+        {
+            await net.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), cancel).ConfigureAwait(false);
+            await pump.CopyAsync(full, start, bytes, net, cancel).ConfigureAwait(false);
+        }
+        socket.Shutdown(SocketShutdown.Send);
+        try
+        {
+            await Task.Delay(m_MaxHold, cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) { }
+        ctx.Abort();
     }
 
     private static Task NotSatisfiableAsync(HttpResponse response, long length)
