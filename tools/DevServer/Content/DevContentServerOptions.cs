@@ -12,7 +12,7 @@ public sealed class DevContentServerOptions
     /// <summary>Port on 127.0.0.1; 0 picks a free one (tests).</summary>
     public int Port { get; set; } = DefaultPort;
 
-    /// <summary>Longest time a "hold" fault keeps a request waiting when nobody releases it.</summary>
+    /// <summary>Longest time a "hold" fault keeps a request waiting, and a "close_after" answer waits for the client to hang up.</summary>
     public TimeSpan MaxHold { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Where log lines go.</summary>

@@ -6,7 +6,7 @@ using Microsoft.AspNetCore.Http;
 namespace OrrinDevServer.Hosting;
 
 /// <summary>JSON settings and small response helpers shared by both servers' control APIs.</summary>
-public static class DevJson
+internal static class DevJson
 {
     /// <summary>Options of every control-API body: snake_case names, enums as snake_case strings, unknown members rejected.</summary>
     public static readonly JsonSerializerOptions Options = new()
