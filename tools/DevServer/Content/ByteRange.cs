@@ -18,11 +18,11 @@ internal readonly record struct ByteRange(long Start, long End)
         if (string.IsNullOrWhiteSpace(header)) return Result.None;
         string h = header.Trim();
         if (!h.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase)) return Result.None;
-        string spec = h[6..].Trim();
-        if (spec.Contains(',')) return Result.None;
-        int dash = spec.IndexOf('-');
+        string ranges = h[6..].Trim();
+        if (ranges.Contains(',')) return Result.None;
+        int dash = ranges.IndexOf('-');
         if (dash < 0) return Result.None;
-        string first = spec[..dash].Trim(), last = spec[(dash + 1)..].Trim();
+        string first = ranges[..dash].Trim(), last = ranges[(dash + 1)..].Trim();
 
         if (first.Length == 0)
         {
