@@ -1,0 +1,38 @@
+namespace OrrinDevServer.Content;
+
+/// <summary>Maps a request path to a file under the root, refusing anything that could leave it.</summary>
+internal static class ContentPath
+{
+    /// <summary>The full path of the file for <paramref name="requestPath"/>, or null when the path is not allowed.</summary>
+    public static string? Resolve(string rootFull, string requestPath)
+    {
+        if (!requestPath.StartsWith('/')) return null;
+        string relative = requestPath[1..];
+        if (relative.Length == 0) return null;
+        if (relative.Contains('\\') || relative.Contains('\0') || relative.Contains(':')) return null;
+        foreach (string segment in relative.Split('/'))
+        {
+            // An empty segment would make "//etc/x" an absolute path; "." and ".." walk the tree.
+            if (segment.Length == 0 || segment == "." || segment == "..") return null;
+        }
+        string full = Path.GetFullPath(Path.Combine(rootFull, relative));
+        return IsUnder(rootFull, full) ? full : null;
+    }
+
+    /// <summary>Whether <paramref name="full"/> lies inside the root folder (the root itself excluded).</summary>
+    public static bool IsUnder(string rootFull, string full)
+    {
+        string prefix = rootFull.EndsWith(Path.DirectorySeparatorChar) ? rootFull : rootFull + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal) && full.Length > prefix.Length;
+    }
+
+    /// <summary>Whether the file is a regular file that, after following links, still lies under the root.</summary>
+    public static bool IsServableFile(string rootFull, string full)
+    {
+        var info = new FileInfo(full);
+        if (!info.Exists) return false;
+        if (info.LinkTarget is null) return true;
+        var target = info.ResolveLinkTarget(returnFinalTarget: true);
+        return target is FileInfo { Exists: true } && IsUnder(rootFull, Path.GetFullPath(target.FullName));
+    }
+}
