@@ -16,6 +16,9 @@ internal sealed class TestBackend : IBackend
     public void EndDraw() => Ends++;
     public string GetClipboardText() => "";
     public void SetClipboardText(string text) { }
+    public void Render(DrawList list) { }
+    public Texture CaptureScreen() => Texture.Create(Screen.Width, Screen.Height);
+    public Texture ReadPixels(RenderTarget target) => Texture.Create(target.Width, target.Height);
     public void Dispose() { }
 }
 
