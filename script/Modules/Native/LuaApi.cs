@@ -51,6 +51,8 @@ internal static unsafe class LuaApi
     [DllImport(Lib)] public static extern void lua_createtable(IntPtr L, int narr, int nrec);
     [DllImport(Lib)] public static extern IntPtr lua_newuserdatauv(IntPtr L, nuint size, int nuvalue);
     [DllImport(Lib)] public static extern int lua_getmetatable(IntPtr L, int idx);
+    [DllImport(Lib)] public static extern int lua_getiuservalue(IntPtr L, int idx, int n);
+    [DllImport(Lib)] public static extern int lua_setiuservalue(IntPtr L, int idx, int n);
     [DllImport(Lib)] public static extern void lua_rawset(IntPtr L, int idx);
     [DllImport(Lib)] public static extern void lua_rawseti(IntPtr L, int idx, long n);
     [DllImport(Lib)] public static extern void lua_rawsetp(IntPtr L, int idx, IntPtr p);
