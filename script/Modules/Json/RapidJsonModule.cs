@@ -36,12 +36,16 @@ internal static unsafe class RapidJsonModule
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
+    // Taken while in use: a hook may call back into the module before the bytes are pushed.
     private static ByteBuilder Output()
     {
-        var b = t_Out ??= new ByteBuilder(1024);
+        var b = t_Out ?? new ByteBuilder(1024);
+        t_Out = null;
         b.Clear();
         return b;
     }
+
+    private static void Return(ByteBuilder b) => t_Out = b;
 
     [UnmanagedCallersOnly]
     private static int Encode(IntPtr L)
@@ -54,6 +58,7 @@ internal static unsafe class RapidJsonModule
             if (lua_type(L, 1) == TNONE) throw new LuaRaise("unsupported value type : no value");
             enc.Encode(L, 1);
             PushBytes(L, output.Span);
+            Return(output);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -119,6 +124,7 @@ internal static unsafe class RapidJsonModule
             {
                 throw new LuaRaise("error while open file: " + name);
             }
+            Return(output);
             return 0;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }

@@ -10,12 +10,16 @@ internal static unsafe partial class PbModule
 {
     [ThreadStatic] private static ByteBuilder? t_Out;
 
+    // Taken while in use: a hook may call back into the module before the bytes are pushed.
     private static ByteBuilder Output()
     {
-        var b = t_Out ??= new ByteBuilder(1024);
+        var b = t_Out ?? new ByteBuilder(1024);
+        t_Out = null;
         b.Clear();
         return b;
     }
+
+    private static void Return(ByteBuilder b) => t_Out = b;
 
     /// <summary>Loader of "pb".</summary>
     [UnmanagedCallersOnly]
@@ -168,6 +172,7 @@ internal static unsafe partial class PbModule
                 return 1;
             }
             PushBytes(L, output.Span);
+            Return(output);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -304,6 +309,7 @@ internal static unsafe partial class PbModule
                 b.Append(HexDigits[c & 0xF]);
             }
             PushBytes(L, b.Span);
+            Return(b);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -331,6 +337,7 @@ internal static unsafe partial class PbModule
                 }
             }
             PushBytes(L, b.Span);
+            Return(b);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }

@@ -266,6 +266,16 @@ public class PbTests
     }
 
     [Fact]
+    public void HooksMayCallBackIntoTheModule() =>
+        Assert.Equal("08 03 32 02 08 01 12 02 7A 7A", Eval("""
+            pb.option "encode_order"
+            pb.option "enable_enchooks"
+            local inner
+            pb.encode_hook("demo.Item", function(v) inner = pb.tohex(pb.encode("p2.Legacy", { b = "zz" })) return v end)
+            return hex(pb.encode("demo.Player", { id = 3, main = { id = 1 } })) .. " " .. inner
+            """));
+
+    [Fact]
     public void HookErrorsReachTheScript() =>
         Assert.Contains("boom", Error("pb.option 'enable_hooks' pb.hook('demo.Item', function() error('boom') end) pb.decode('demo.Item', '')"));
 
