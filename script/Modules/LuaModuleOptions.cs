@@ -1,6 +1,6 @@
 namespace OrrinFramework.LuaModules;
 
-/// <summary>Settings for <see cref="LuaModules.Install"/>.</summary>
+/// <summary>Settings for <see cref="LuaBuiltinModules.Install"/>.</summary>
 public sealed class LuaModuleOptions
 {
     /// <summary>Extra places for the lpeg shared library, searched first: directories, files or Lua-style templates with "?".</summary>

@@ -80,7 +80,7 @@ internal static unsafe class LpegLoader
         try
         {
             lua_settop(L, 2);
-            IntPtr open = Find(L, LuaModules.OptionsOf(L));
+            IntPtr open = Find(L, LuaBuiltinModules.OptionsOf(L));
             lua_pushcclosure(L, open, 0);
             lua_pushvalue(L, 1);
             lua_pushvalue(L, 2);

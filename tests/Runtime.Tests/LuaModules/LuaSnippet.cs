@@ -10,7 +10,7 @@ internal sealed class LuaSnippet : IDisposable
     public LuaSnippet(LuaModuleOptions? options = null)
     {
         m_Lua.Encoding = System.Text.Encoding.UTF8;
-        OrrinFramework.LuaModules.LuaModules.Install(m_Lua, options);
+        OrrinFramework.LuaModules.LuaBuiltinModules.Install(m_Lua, options);
     }
 
     public KeraLua.Lua State => m_Lua;

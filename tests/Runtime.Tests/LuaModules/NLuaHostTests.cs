@@ -8,7 +8,7 @@ public class NLuaHostTests
     {
         using var lua = new NLua.Lua();
         lua.State.Encoding = System.Text.Encoding.UTF8;
-        OrrinFramework.LuaModules.LuaModules.Install(lua.State);
+        OrrinFramework.LuaModules.LuaBuiltinModules.Install(lua.State);
         var r = lua.DoString("""
             local json, pb, lpeg = require "rapidjson", require "pb", require "lpeg"
             assert(require("protoc"):load('syntax = "proto3"; message M { int32 v = 1; }'))

@@ -8,7 +8,7 @@ using static OrrinFramework.LuaModules.Native.LuaStack;
 namespace OrrinFramework.LuaModules;
 
 /// <summary>Registers the scripts' built-in modules "rapidjson", "pb" (with "pb.io", "pb.conv", "pb.buffer", "pb.slice"), "protoc" and "lpeg".</summary>
-public static unsafe class LuaModules
+public static unsafe class LuaBuiltinModules
 {
     private static readonly IntPtr s_OptionsKey = NewKey();
 
