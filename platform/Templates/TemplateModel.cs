@@ -13,7 +13,7 @@ internal sealed class TemplateObject
     public int Id;
     public string Name = "";
     public string Path = "";
-    public string Tag = "Untagged";
+    public string Tag = "";
     public bool Active = true;
     public TemplateComponent Transform = new() { Type = typeof(SceneTransform) };
     public Vector3 Position;

@@ -67,7 +67,7 @@ internal sealed class TemplateReader
             {
                 case "name": break;
                 case "id": node.Id = ReadId(p.Value, node.Path, "id", typeof(SceneObject), isObject: true); break;
-                case "tag": node.Tag = p.Value.GetString() ?? "Untagged"; break;
+                case "tag": node.Tag = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw new TemplatePlace(m_source, node.Path, "tag").Error("expected text"); break;
                 case "active": node.Active = ReadBool(p.Value, node.Path, "active"); break;
                 case "transform": ReadTransform(p.Value, node); break;
                 case "components":
