@@ -15,5 +15,8 @@ internal sealed class BenchBackend : IBackend
     public void EndDraw() { }
     public string GetClipboardText() => "";
     public void SetClipboardText(string text) { }
+    public void Render(DrawList list) { }
+    public Texture CaptureScreen() => Texture.Create(Screen.Width, Screen.Height);
+    public Texture ReadPixels(RenderTarget target) => Texture.Create(target.Width, target.Height);
     public void Dispose() { }
 }
