@@ -4,10 +4,11 @@ namespace OrrinEngine;
 
 /// <summary>
 /// The built-in resource loaders of drawing assets: textures (".png", ".jpg", ".jpeg"), sprites (a picture plus an
-/// optional side file "name.sprite.json"), meshes (".mesh.json") and materials (".material.json").
+/// optional side file "name.sprite.json"), meshes (".mesh.json"), materials (".material.json") and templates
+/// (".template.json", ".scene.json" as <see cref="SceneTemplate"/>), whose asset references then resolve here.
 /// A plain picture loaded as a sprite covers the whole texture at one pixel per design unit.
 /// </summary>
-public static class RenderingResources
+public static partial class RenderingResources
 {
     /// <summary>Extensions of picture files.</summary>
     public static readonly IReadOnlyList<string> TextureExtensions = [".png", ".jpg", ".jpeg"];
@@ -23,8 +24,13 @@ public static class RenderingResources
 
     private static readonly ConditionalWeakTable<ResourceStore, object> s_installed = new();
 
-    /// <summary>Registers the drawing loaders with <see cref="BuiltinResources"/>; later calls do nothing.</summary>
-    public static void Install() => Install(BuiltinResources.Store);
+    /// <summary>Registers the drawing and template loaders with <see cref="BuiltinResources"/> and points template asset references at it; later calls do nothing.</summary>
+    public static void Install()
+    {
+        var store = BuiltinResources.Store;
+        Install(store);
+        UseForTemplates(store);
+    }
 
     internal static void Install(ResourceStore store)
     {
@@ -38,6 +44,8 @@ public static class RenderingResources
         store.Register(new ResourceStore.Loader(typeof(Sprite), pictures, (file, _) => SpriteFile.Load(file, store), false, false));
         store.Register(new ResourceStore.Loader(typeof(Mesh), [MeshExtension], (file, _) => MeshFile.Load(file), false, false));
         store.Register(new ResourceStore.Loader(typeof(Material), [MaterialExtension], (file, _) => MaterialFile.Load(file, store), false, false));
+        store.Register(new ResourceStore.Loader(typeof(SceneTemplate), TemplateExtensions.ToArray(), (file, _) => SceneTemplate.Load(file), false, false));
+        RegisterTemplateValues();
     }
 
     private static Texture LoadTexture(string file, ResourceStore store)
