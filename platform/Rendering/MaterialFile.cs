@@ -15,7 +15,7 @@ internal static class MaterialFile
     public static Material Read(byte[] json, string source, ResourceStore store)
     {
         using var doc = JsonFiles.Parse(json, source, What);
-        var material = new Material { Name = Path.GetFileName(source) };
+        var material = new Material { Name = DataAsset.NameOf(source) };
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             switch (p.Name)

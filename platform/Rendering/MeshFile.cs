@@ -16,7 +16,7 @@ internal static class MeshFile
     public static Mesh Read(byte[] json, string source)
     {
         using var doc = JsonFiles.Parse(json, source, What);
-        var mesh = new Mesh { Name = Path.GetFileName(source) };
+        var mesh = new Mesh { Name = DataAsset.NameOf(source) };
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             switch (p.Name)
