@@ -18,7 +18,7 @@ public static partial class Versions
     public static string LocalProtocol { get; set; } = DefaultLocalProtocol();
 
     /// <summary>Content folder name of the platform.</summary>
-    public static string PlatformName { get; set; } = ContentHashing.PlatformName();
+    public static string PlatformName { get; set; } = Utility.GetPlatformName();
 
     /// <summary>The read-only player data folder inside the package: the streaming folder + "/Bundles".</summary>
     public static string PlayerDataPath { get; set; } = AppFolders.Streaming + "/Bundles";
@@ -55,7 +55,7 @@ public static partial class Versions
     {
         Manifest = InitialManifest();
         LocalProtocol = DefaultLocalProtocol();
-        PlatformName = ContentHashing.PlatformName();
+        PlatformName = Utility.GetPlatformName();
         PlayerDataPath = AppFolders.Streaming + "/Bundles";
         BundleWithPathOrUrls.Clear();
         BuiltinAssets.Clear();
