@@ -61,6 +61,7 @@ public static partial class Versions
         BuiltinAssets.Clear();
         AppVersion = null;
         SimulationMode = OfflineMode = Initialized = false;
+        Initializer = DefaultInitializer;
         VerifyMode = VerifyMode.Hash;
     }
 
