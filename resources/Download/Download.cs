@@ -18,10 +18,12 @@ public sealed partial class Download : IWaitable
     private volatile string? m_Error;
     private long m_DownloadedBytes;
     private volatile bool m_DeleteFile;
+    private readonly bool m_SizeGiven;
 
     private Download(DownloadInfo info)
     {
         this.info = info;
+        m_SizeGiven = info.size > 0;
         m_ReadBuffer = new byte[Math.Max(1u, ReadBufferSize)];
     }
 

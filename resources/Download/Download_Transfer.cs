@@ -95,8 +95,8 @@ public sealed partial class Download
         try
         {
             idle.CancelAfter(IdleTimeout);
-            OpenWriter();
-            var from = downloadedBytes;
+            if (!m_SizeGiven) info.size = 0;
+            var from = ResumeOffset();
             response = TransferResponse.Open(info.url, from, FtpUserID, FtpPassword, idle.Token);
             using (idle.Token.Register(static r => ((TransferResponse)r!).Dispose(), response))
             {
@@ -147,13 +147,8 @@ public sealed partial class Download
             return true;
         }
         if (length > 0 && info.size == 0) info.size = start + length;
-        if (start == 0 && from > 0)
-        {
-            // The range was ignored and the whole file comes back: start over.
-            m_Writer!.SetLength(0);
-            m_Writer.Position = 0;
-            Volatile.Write(ref m_DownloadedBytes, 0);
-        }
+        // A range answered with the whole file (start 0) starts over on an emptied file.
+        OpenWriter(start);
         if (length != 0 && (info.size == 0 || downloadedBytes < info.size)) ReadBody(response.Body, attempt);
         // Without a length the body ends where the stream ends.
         if (length < 0 && info.size == 0 && status == DownloadStatus.Progressing) info.size = downloadedBytes;
@@ -269,29 +264,37 @@ public sealed partial class Download
         return false;
     }
 
-    // Creates the file, or opens a partial one on its last byte, which is fetched again and overwritten.
-    private void OpenWriter()
+    // Where this attempt starts: the last byte of a kept partial file (fetched again and overwritten), else 0.
+    private long ResumeOffset()
     {
-        var path = info.savePath;
-        var file = new FileInfo(path);
+        var file = new FileInfo(info.savePath);
+        if (!file.Exists) return 0;
         // Longer than expected can never become right by resuming.
-        if (file.Exists && info.size > 0 && file.Length > info.size)
+        if (info.size > 0 && file.Length > info.size)
         {
             file.Delete();
-            file.Refresh();
+            return 0;
         }
+        return Math.Max(0, file.Length - 1);
+    }
+
+    // Opens the file only once the answer is known to be the file: from 0 it is created or emptied,
+    // otherwise the kept part is opened at the offset.
+    private void OpenWriter(long offset)
+    {
+        var path = info.savePath;
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        if (!file.Exists || file.Length == 0)
+        if (offset == 0)
         {
             m_Writer = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
-            Volatile.Write(ref m_DownloadedBytes, 0);
-            return;
         }
-        m_Writer = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
-        var resume = file.Length - 1;
-        m_Writer.Position = resume;
-        Volatile.Write(ref m_DownloadedBytes, resume);
+        else
+        {
+            m_Writer = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
+            m_Writer.Position = offset;
+        }
+        Volatile.Write(ref m_DownloadedBytes, offset);
     }
 
     private void CloseWriterQuietly()

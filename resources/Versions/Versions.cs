@@ -69,7 +69,7 @@ public static partial class Versions
     // folder is not ours, so a bad file there is reported but never deleted.
     private static Manifest InitialManifest() => Manifest.LoadFromFile("Manifest", deleteBad: false);
 
-    private static string DefaultLocalProtocol() =>
+    internal static string DefaultLocalProtocol() =>
         OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? "file://"
         : OperatingSystem.IsWindows() ? "file:///"
         : "";
