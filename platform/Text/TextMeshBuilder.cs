@@ -66,6 +66,29 @@ public static class TextMeshBuilder
         }
     }
 
+    /// <summary>
+    /// Replaces the contents of <paramref name="stream"/> with six vertices per laid-out character (degenerate ones
+    /// included), triangles TL-TR-BR and BR-BL-TL, so character i starts at vertex 6i: the form mesh modifiers that
+    /// shift whole characters work on.
+    /// </summary>
+    public static void GetTriangleStream(TextGenerator generator, List<DrawVertex> stream)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        ArgumentNullException.ThrowIfNull(stream);
+        stream.Clear();
+        var quads = generator.Vertices;
+        stream.EnsureCapacity(quads.Length / 4 * 6);
+        for (int q = 0; q < quads.Length; q += 4)
+        {
+            stream.Add(quads[q]);
+            stream.Add(quads[q + 1]);
+            stream.Add(quads[q + 2]);
+            stream.Add(quads[q + 2]);
+            stream.Add(quads[q + 3]);
+            stream.Add(quads[q]);
+        }
+    }
+
     // (page, material) pairs in order of first appearance; almost every text has exactly one.
     private static List<(int Page, int Material, int Count)> Groups(TextGenerator generator)
     {

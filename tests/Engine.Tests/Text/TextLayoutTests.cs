@@ -285,6 +285,17 @@ public class TextLayoutTests
         Assert.Equal(new Color32(255, 0, 0, 255), built.Vertices[12].Color);
     }
 
+    [Fact]
+    public void TheTriangleStreamHasSixVerticesPerCharacter()
+    {
+        var g = Generate("a b\nc");
+        var stream = new List<DrawVertex>();
+        TextMeshBuilder.GetTriangleStream(g, stream);
+        Assert.Equal(6 * 5, stream.Count);
+        var quad = g.Vertices.Slice(4 * 4, 4);
+        Assert.Equal([quad[0], quad[1], quad[2], quad[2], quad[3], quad[0]], stream.Skip(6 * 4));
+    }
+
     [Theory]
     [InlineData("abc", 0f, "")]
     [InlineData("abc", 1000f, "abc")]
