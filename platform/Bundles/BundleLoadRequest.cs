@@ -35,6 +35,13 @@ public sealed class BundleLoadRequest : BundleRequest
         SubObjects = subObjects;
     }
 
+    // Unloading closes the source under the worker; report that rather than the read error it caused.
+    private protected override void BeforeFinish()
+    {
+        if (m_Bundle.IsUnloaded)
+            throw new BundleException(m_Bundle.Location, $"unloaded before '{Name}' finished loading.");
+    }
+
     private protected override void OnFinish(object? workResult) =>
         m_Bundle.FinishLoad(this, (Dictionary<int, byte[]>)workResult!);
 }

@@ -51,19 +51,20 @@ public abstract class BundleRequest : IWaitable
         if (m_Done) return;
         try
         {
+            BeforeFinish();
             if (m_Work!.IsFaulted) throw m_Work.Exception!.InnerException ?? m_Work.Exception;
             OnFinish(((Task<object?>)m_Work).Result);
         }
         catch (Exception e)
         {
             Error = e.Message;
-            OnFailed();
         }
         Progress = 1;
         m_Done = true;
     }
 
-    private protected abstract void OnFinish(object? workResult);
+    /// <summary>Main thread, before the worker's outcome is looked at; throws to fail the request.</summary>
+    private protected virtual void BeforeFinish() { }
 
-    private protected virtual void OnFailed() { }
+    private protected abstract void OnFinish(object? workResult);
 }

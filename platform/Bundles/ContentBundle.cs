@@ -76,6 +76,4 @@ public sealed partial class ContentBundle
         string.Equals(e.TypeTag, BundleFormat.SCENE_TAG, StringComparison.OrdinalIgnoreCase);
 
     private string[] SubNames(BundleTableEntry e) => e.SubObjects.Select(s => m_Table.Entries[s].Name).ToArray();
-
-    internal BundleTable Table => m_Table;
 }

@@ -82,8 +82,6 @@ public sealed partial class ContentBundle
     /// <summary>Main-thread end of an asynchronous load: decodes the bytes the worker read.</summary>
     internal void FinishLoad(BundleLoadRequest request, Dictionary<int, byte[]> bytes)
     {
-        if (IsUnloaded)
-            throw new BundleException(Location, $"unloaded before '{request.Name}' finished loading.");
         if (request.EntryIndex < 0) return;
         if (request.WithSubObjects) request.SetResult(null, MaterializeWithSubs(request.EntryIndex, request.Type, bytes));
         else request.SetResult(Materialize(request.EntryIndex, request.Type, bytes, strict: true), null);
