@@ -4,7 +4,8 @@ namespace OrrinEngine;
 /// Base of the components that draw: while active and enabled they are in their engine's renderer registry
 /// and the <see cref="SceneRenderer"/> asks them to add their geometry to the frame's draw list.
 /// Lower <see cref="SortOrder"/> draws first; equal orders draw in hierarchy order (parents before children,
-/// siblings in order).
+/// siblings in order). A subclass that overrides OnEnable, OnDisable or OnDestroy calls the base method, which keeps
+/// the registry.
 /// </summary>
 public abstract class RendererComponent : Component
 {
