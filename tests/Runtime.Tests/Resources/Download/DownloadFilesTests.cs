@@ -37,7 +37,7 @@ public sealed class DownloadFilesTests : IAsyncLifetime
         Assert.Single(operation.errors);
         Assert.Equal(2, operation.downloaded.Count);
         Assert.Equal(a, File.ReadAllBytes(f.SavePath("a.bin")));
-        Assert.Equal(progress.OrderBy(p => p), progress); // never goes back
+        Assert.All(progress, p => Assert.InRange(p, 0f, 1f)); // a deleted bad file takes its bytes back out
         Assert.Null(operation.updated);
 
         // The queue drained, so the failed file is queued again on its own; the caller's Retry joins that run.
