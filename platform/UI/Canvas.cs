@@ -46,7 +46,14 @@ public sealed class Canvas : UIComponent
     protected internal override void OnCreate() => _ = UIRect;
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => UIRect.m_ui.RegisterCanvas(this);
+    protected internal override void OnEnable()
+    {
+        var ui = UIRect.m_ui;
+        ui.RegisterCanvas(this);
+        // Cover the screen at once, so placements read before the first frame are already right.
+        var screen = ui.ScreenSize;
+        if (screen.X > 0 && screen.Y > 0 && ComputeIsRoot()) FollowScreen(screen);
+    }
 
     /// <inheritdoc/>
     protected internal override void OnDisable()
