@@ -77,11 +77,19 @@ public abstract partial class Loader
     /// <summary>One frame's work.</summary>
     public void Update() => OnUpdate();
 
-    /// <summary>Delivers completion: a failed load first gives its share back.</summary>
+    /// <summary>Delivers completion; a failed load then gives its share back.</summary>
     public void Complete()
     {
-        if (status == LoadStatus.Failed) Release();
-        OnComplete();
+        // Handlers first: giving the last share back drops them, and failed loads must call back too.
+        var failed = status == LoadStatus.Failed;
+        try
+        {
+            OnComplete();
+        }
+        finally
+        {
+            if (failed) Release();
+        }
     }
 
     /// <summary>Completes the load synchronously; loaders that cannot do so refuse.</summary>
