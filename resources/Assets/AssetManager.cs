@@ -229,8 +229,11 @@ public sealed partial class AssetManager : BaseModule<AssetManager>
         }
         var text = item.asset as TextAsset;
         var failure = item.status == LoadStatus.Failed ? item.error : text == null ? "asset == null" : null;
-        if (failure != null) throw new InvalidDataException($"Script '{path}' could not be loaded: {failure}");
-        return text;
+        if (failure == null) return text;
+        // The bundle's own reason (a refused MD5, a missing file) says more than the asset's stage text.
+        var bundleError = (item as BundledAsset)?.dependencies?.mainBundle?.error;
+        if (!string.IsNullOrEmpty(bundleError) && bundleError != failure) failure += ": " + bundleError;
+        throw new InvalidDataException($"Script '{path}' could not be loaded: {failure}");
     }
 
     private void OnLoaded(string path, Asset item)
