@@ -38,7 +38,12 @@ internal sealed class LoaderWorld : IDisposable
     public void FramesUntil(Func<bool> done, double seconds = 20) => Engine.TickUntil(done, seconds);
 
     /// <summary>Frames until nothing loads and the sweep has nothing left to unload.</summary>
-    public void Settle() => FramesUntil(() => Loader.Loading.Count == 0 && Loader.Unused.Count == 0 && AssetBundles.PendingCount == 0);
+    public void Settle()
+    {
+        // A frame first: releases made by the frame sweep of instantiations only show in the next one.
+        Frame();
+        FramesUntil(() => Loader.Loading.Count == 0 && Loader.Unused.Count == 0 && AssetBundles.PendingCount == 0);
+    }
 
     public static IReadOnlyList<string> OpenBundleNames() => AssetBundles.OpenBundles.Select(b => b.Name).ToArray();
 
