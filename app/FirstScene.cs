@@ -16,6 +16,8 @@ internal static class FirstScene
         // The modules of the other subsystems join here as components of the host object, each
         // registering itself when created, before the host's start routine reaches it.
         host.AddComponent<global::Game>();
+        host.AddComponent<AssetManager>();
+        host.AddComponent<SceneManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
     }
