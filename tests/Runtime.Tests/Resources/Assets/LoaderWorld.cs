@@ -1,6 +1,7 @@
 using OrrinEngine;
 using OrrinFramework;
 using OrrinRuntime.Tests.Host;
+using AssetManager = OrrinFramework.AssetManager;
 
 namespace OrrinRuntime.Tests.Resources.Assets;
 
