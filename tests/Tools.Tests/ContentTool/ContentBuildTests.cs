@@ -173,4 +173,23 @@ public class ContentBuildTests
         var stored = File.ReadAllBytes(Path.Combine(tree.ServerVersion(), scripts.FileName));
         Assert.Equal((byte)('O' ^ new Encryption.EncryptAgs().xorkey), stored[0]);
     }
+
+    [Fact]
+    public void OfflineModeShipsEveryBundleAndExplicitDependenciesAreRecorded()
+    {
+        var config = ContentTree.DefaultConfig
+            .Replace("\"version\": \"t\",", "\"version\": \"t\", \"offlineMode\": true,")
+            .Replace("{ \"name\": \"scripts\", \"match\": \"Scripts/**\", \"downloadMode\": \"Builtin\" }",
+                     "{ \"name\": \"scripts\", \"match\": \"Scripts/**\", \"downloadMode\": \"Builtin\", \"dependencies\": [\"guide\", \"popup.ab\"] }, { \"name\": \"guide\", \"match\": \"Guide/**\" }");
+        using var tree = new ContentTree(config);
+        var result = tree.Build();
+
+        var versions = BuildVersions.Load(Path.Combine(tree.StreamingBundles, "versions.json"));
+        Assert.True(versions.offlineMode);
+        Assert.Equal(result.Bundles.Select(b => b.FileName).Order(StringComparer.Ordinal), versions.buildinAssets);
+        Assert.Equal(versions.buildinAssets, Directory.GetFiles(tree.StreamingBundles, "*.ab").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        var manifest = Manifest.LoadFromFile(Path.Combine(tree.StreamingBundles, result.ManifestFile));
+        Assert.Equal(["guide.ab", "popup.ab"], manifest.GetDependencies(manifest.bundles.Single(b => b.name == "scripts.ab")).Select(b => b.name));
+    }
 }
