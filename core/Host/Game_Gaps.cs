@@ -18,13 +18,6 @@ public partial class Game
         yield break;
     }
 
-    /// <summary>Step 1: the configured language, chosen with the stored preference and the device's language.</summary>
-    private static void SetLanguage(GameLanguage language)
-    {
-        // GAP(localization): becomes "Localization.SetLanguage(language, false, true)".
-        Log.W("Localization is not there yet; language {0} is not applied", language);
-    }
-
     /// <summary>Step 2: the load manager's update check; without one, the version request alone.</summary>
     private IEnumerator CheckUpdateAsync()
     {
@@ -38,11 +31,4 @@ public partial class Game
         yield return RequestVersionAsync(null);
     }
 
-    /// <summary>Step 3: the full localization tables.</summary>
-    private static IEnumerator LocalizeAsync()
-    {
-        // GAP(localization): becomes "yield return Localization.LoadAsync()".
-        Log.W("Localization is not there yet; skipping its tables");
-        yield break;
-    }
 }

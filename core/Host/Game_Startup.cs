@@ -22,7 +22,7 @@ public partial class Game
         Log.D("Step2: Checking ...");
         yield return CheckUpdateAsync();
         Log.D("Step3: Localize ...");
-        yield return LocalizeAsync();
+        yield return Localization.LoadAsync();
         Log.D("Step4: Starting ...");
         StartGameScripts();
         Log.D("Step5: Complete ...");
@@ -55,7 +55,7 @@ public partial class Game
         Log.D("PlayerDataPath: " + Versions.PlayerDataPath);
         Log.D("DownloadDataPath: " + Downloader.DownloadDataPath);
 
-        SetLanguage(settings.Language);
+        Localization.SetLanguage(settings.Language, false, true);
 
         foreach (var name in s_InitializeOrder)
         {

@@ -20,9 +20,20 @@ while [ $# -gt 0 ]; do
     *) echo "usage: build-content.sh [--package DIR] [--server DIR] [--keys DIR]" >&2; exit 2 ;;
   esac
 done
-dotnet build -c Release -nologo -v q -clp:ErrorsOnly "$here/tools/ContentTool/ContentTool.csproj" >&2
+mkdir -p "$here/out"
+log="$here/out/content-build.log"
+# Quiet on success (one summary line); the whole output when something fails.
+run() {
+  if ! "$@" >"$log" 2>&1; then
+    cat "$log" >&2
+    echo "orrin: content build failed: $*" >&2
+    exit 1
+  fi
+}
+run dotnet build -c Release -nologo -v q -clp:ErrorsOnly "$here/tools/ContentTool/ContentTool.csproj"
 tool=(dotnet "$here/tools/ContentTool/bin/Release/net10.0/contenttool.dll")
-[ -f "$keys/versions-sign.key" ] || "${tool[@]}" keygen --out "$keys" >&2
-"${tool[@]}" build --content "$here/content" \
+if [ ! -f "$keys/versions-sign.key" ]; then run "${tool[@]}" keygen --out "$keys"; fi
+run "${tool[@]}" build --content "$here/content" \
   --out-streaming "$package/StreamingAssets" --out-server "$server" \
-  --sign-key "$keys/versions-sign.key" --settings-out "$package/Resources/GameSettings.json" >&2
+  --sign-key "$keys/versions-sign.key" --settings-out "$package/Resources/GameSettings.json"
+tail -n 1 "$log" >&2
