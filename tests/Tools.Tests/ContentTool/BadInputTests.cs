@@ -46,6 +46,7 @@ public class BadInputTests
     [InlineData("Tables/broken.json", "{ \"a\": ", "malformed JSON at line 1")]
     [InlineData("Prefabs/Bad.prefab.json", "{\"objects\": [{\"asset\": \"Assets/Bundles/UI/none.png\"}]}", "refers to asset \"Assets/Bundles/UI/none.png\"")]
     [InlineData("UI/Icons/COIN.png", "png", "asset names ignore case")]
+    [InlineData("Prefabs/Case.prefab.json", "{\"objects\": [{\"asset\": \"Assets/Bundles/UI/icons/coin.png\"}]}", "which is spelt \"Assets/Bundles/UI/Icons/coin.png\"")]
     public void ABadContentFileNamesItself(string relative, string content, string expected)
     {
         if (OperatingSystem.IsWindows() && relative.IndexOfAny([':', '\\', '?']) >= 0) return;

@@ -53,7 +53,10 @@ internal static class ContentScanner
         {
             foreach (var reference in asset.References)
             {
-                if (!byPath.ContainsKey(reference))
+                // The client looks asset paths up by exact case, so a reference must match it.
+                if (byPath.TryGetValue(reference, out var target) && target.AssetPath != reference)
+                    throw new ContentBuildException($"{asset.SourcePath}: refers to asset \"{reference}\", which is spelt \"{target.AssetPath}\".");
+                if (target == null)
                     throw new ContentBuildException($"{asset.SourcePath}: refers to asset \"{reference}\", which is not in the content.");
             }
         }
