@@ -1,8 +1,10 @@
+using System.Reflection;
+
 namespace OrrinEngine;
 
 /// <summary>
 /// Makes live objects from the in-memory form: the trees are built inactive, fields are filled
-/// (references remapped to the new objects), then the roots are switched on, so OnCreate sees
+/// (references remapped to the new objects) and properties set through their setters, then the roots are switched on, so OnCreate sees
 /// complete objects.
 /// </summary>
 internal static class TemplateInstantiator
@@ -22,6 +24,15 @@ internal static class TemplateInstantiator
                 ctx.Field = node.Type.Name + "." + f.Field.Name;
                 f.Field.SetValue(live, f.Value.Make(ctx));
             }
+            foreach (var p in node.Properties)
+            {
+                ctx.Field = node.Type.Name + "." + p.Property.Name;
+                try { p.Property.SetValue(live, p.Value.Make(ctx)); }
+                catch (TargetInvocationException e) when (e.InnerException is { } inner)
+                {
+                    throw new TemplateException($"{source}: object '{path}', property '{ctx.Field}': {inner.Message}", inner);
+                }
+            }
         }
         for (int i = 0; i < made.Count; i++) made[i].SetActive(roots[i].Active);
         return made;
@@ -38,13 +49,13 @@ internal static class TemplateInstantiator
         t.LocalRotation = node.Rotation;
         t.LocalScale = node.Scale;
         Register(ctx, node.Transform.Id, t);
-        if (node.Transform.Fields.Count > 0) pending.Add((node.Transform, t, node.Path));
+        if (node.Transform.Fields.Count > 0 || node.Transform.Properties.Count > 0) pending.Add((node.Transform, t, node.Path));
         foreach (var c in node.Components)
         {
             var live = o.AddComponent(c.Type);
             live.m_enabled = c.Enabled;
             Register(ctx, c.Id, live);
-            if (c.Fields.Count > 0) pending.Add((c, live, node.Path));
+            if (c.Fields.Count > 0 || c.Properties.Count > 0) pending.Add((c, live, node.Path));
         }
         foreach (var child in node.Children) Build(world, child, o, isRoot: false, ctx, pending);
         return o;

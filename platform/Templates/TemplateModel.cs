@@ -29,9 +29,13 @@ internal sealed class TemplateComponent
     public required Type Type;
     public bool Enabled = true;
     public readonly List<TemplateField> Fields = new();
+    public readonly List<TemplateProperty> Properties = new();
 }
 
 internal readonly record struct TemplateField(FieldInfo Field, TemplateValue Value);
+
+/// <summary>A public property set through its setter after the fields, so the component's own change handling runs.</summary>
+internal readonly record struct TemplateProperty(PropertyInfo Property, TemplateValue Value);
 
 /// <summary>Where a value sits, for error messages.</summary>
 internal readonly record struct TemplatePlace(string Source, string ObjectPath, string Field)

@@ -102,6 +102,7 @@ internal sealed class TemplateReader
                 case "rotation": node.Rotation = (Quaternion)ReadConst(p.Value, typeof(Quaternion), new(m_source, node.Path, "transform.rotation"))!; break;
                 case "scale": node.Scale = (Vector3)ReadConst(p.Value, typeof(Vector3), new(m_source, node.Path, "transform.scale"))!; break;
                 case "fields": ReadFields(p.Value, node.Transform.Type, node.Transform.Fields, node.Path); break;
+                case "properties": ReadProperties(p.Value, node.Transform.Type, node.Transform.Properties, node.Path); break;
                 default: throw new TemplatePlace(m_source, node.Path, "transform." + p.Name).Error("unknown key of a transform");
             }
         }
@@ -123,6 +124,7 @@ internal sealed class TemplateReader
                 case "id": c.Id = ReadId(p.Value, path, type.Name + ".id", type, isObject: false); break;
                 case "enabled": c.Enabled = ReadBool(p.Value, path, type.Name + ".enabled"); break;
                 case "fields": ReadFields(p.Value, type, c.Fields, path); break;
+                case "properties": ReadProperties(p.Value, type, c.Properties, path); break;
                 default: throw new TemplatePlace(m_source, path, type.Name + "." + p.Name).Error("unknown key of a component");
             }
         }
@@ -143,6 +145,17 @@ internal sealed class TemplateReader
             var place = new TemplatePlace(m_source, path, owner.Name + "." + p.Name);
             var field = TemplateTypes.Field(owner, p.Name) ?? throw place.Error($"{owner.FullName} has no stored field of that name");
             into.Add(new TemplateField(field, ReadValue(p.Value, field.FieldType, place, 0)));
+        }
+    }
+
+    private void ReadProperties(JsonElement e, Type owner, List<TemplateProperty> into, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new TemplatePlace(m_source, path, owner.Name).Error("\"properties\" must be an object");
+        foreach (var p in e.EnumerateObject())
+        {
+            var place = new TemplatePlace(m_source, path, owner.Name + "." + p.Name);
+            var property = TemplateTypes.Property(owner, p.Name) ?? throw place.Error($"{owner.FullName} has no public settable property of that name");
+            into.Add(new TemplateProperty(property, ReadValue(p.Value, property.PropertyType, place, 0)));
         }
     }
 

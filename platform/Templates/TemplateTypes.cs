@@ -77,6 +77,13 @@ internal static class TemplateTypes
     public static FieldInfo? Field(Type type, string name) =>
         s_fieldsByName.GetOrAdd(type, static t => FieldsOf(t).ToDictionary(f => f.Name, StringComparer.Ordinal)).GetValueOrDefault(name);
 
+    /// <summary>A public instance property of <paramref name="type"/> (or a base) with a public setter and no index, or null.</summary>
+    public static PropertyInfo? Property(Type type, string name)
+    {
+        var p = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
+        return p is { CanWrite: true } && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 ? p : null;
+    }
+
     public static TemplateValueKind KindOf(Type t)
     {
         if (t == typeof(string)) return TemplateValueKind.String;

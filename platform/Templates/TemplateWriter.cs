@@ -42,13 +42,14 @@ internal sealed class TemplateWriter
     {
         var j = m_json;
         j.BeginObject();
-        Member("id", Number(o.Id));
+        // Objects read from a file without ids have id 0, which the reader refuses: such ids are left out.
+        if (o.Id > 0) Member("id", Number(o.Id));
         Member("name", TemplateJsonText.Quote(o.Name));
         Member("tag", TemplateJsonText.Quote(o.Tag));
         Member("active", Bool(o.Active));
         j.Key("transform");
         j.BeginObject();
-        Member("id", Number(o.Transform.Id));
+        if (o.Transform.Id > 0) Member("id", Number(o.Transform.Id));
         Member("type", TemplateJsonText.Quote(TemplateTypes.NameOf(o.Transform.Type)));
         Member("position", Numbers([o.Position.X, o.Position.Y, o.Position.Z], new(m_source, o.Path, "transform.position")));
         Member("rotation", Numbers([o.Rotation.X, o.Rotation.Y, o.Rotation.Z, o.Rotation.W], new(m_source, o.Path, "transform.rotation")));
@@ -60,7 +61,7 @@ internal sealed class TemplateWriter
         foreach (var c in o.Components)
         {
             j.BeginObject();
-            Member("id", Number(c.Id));
+            if (c.Id > 0) Member("id", Number(c.Id));
             Member("type", TemplateJsonText.Quote(TemplateTypes.NameOf(c.Type)));
             Member("enabled", Bool(c.Enabled));
             WriteFields(c, o.Path);
@@ -82,6 +83,15 @@ internal sealed class TemplateWriter
         {
             m_json.Key(f.Field.Name);
             WriteValue(f.Value, new TemplatePlace(m_source, path, c.Type.Name + "." + f.Field.Name));
+        }
+        m_json.EndObject();
+        if (c.Properties.Count == 0) return;
+        m_json.Key("properties");
+        m_json.BeginObject();
+        foreach (var p in c.Properties)
+        {
+            m_json.Key(p.Property.Name);
+            WriteValue(p.Value, new TemplatePlace(m_source, path, c.Type.Name + "." + p.Property.Name));
         }
         m_json.EndObject();
     }
