@@ -15,6 +15,9 @@ public sealed class ClearFiles : Operation
     /// <summary>Files deleted so far.</summary>
     public int id => m_Next;
 
+    /// <summary>Files to delete in all.</summary>
+    public int max => m_Max;
+
     /// <inheritdoc/>
     public override void Start()
     {

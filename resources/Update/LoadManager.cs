@@ -1,0 +1,220 @@
+using System.Collections;
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+/// <summary>
+/// The start-up update check the player sees: the application gate, the server's content record,
+/// the download offer with its size, the download with progress on the start screen, the clean-up
+/// and the first assets. Every text shown is a localization key.
+/// </summary>
+public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
+{
+    /// <summary>Run once when the check has finished, then dropped.</summary>
+    public Action? completed;
+
+    /// <summary>True once the check has finished.</summary>
+    public bool IsCompleted;
+
+    /// <summary>The progress display (the start screen registers itself), or none.</summary>
+    public IProgressBar? progressBar;
+
+    private FrameRoutine? m_Check;
+
+    /// <summary>True when there is nothing to check: offline content, built-in download mode, or the store reviewing on iOS.</summary>
+    public bool NoCheck => Versions.OfflineMode || Game.Settings.DownloadMode == DownloadMode.Builtin || AuditMode.Active;
+
+    /// <summary>Finishes after one frame.</summary>
+    public override IEnumerator InitializeAsync(List<object> args)
+    {
+        yield return null;
+    }
+
+    /// <summary>Disposes the message box.</summary>
+    public override void Dispose() => MessageBox.Dispose();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Runs the check and waits until it has finished.</summary>
+    public IEnumerator CheckAsync()
+    {
+        IsCompleted = false;
+        StartCheck();
+        while (!IsCompleted) yield return null;
+    }
+
+    /// <summary>Hides any message box and starts the check again from the version request.</summary>
+    public void StartCheck()
+    {
+        MessageBox.Hide();
+        // Only one check runs: a retry replaces the run that offered it.
+        StopRoutine(m_Check);
+        m_Check = StartRoutine(CheckRoutine());
+    }
+
+    /// <summary>Asks, then removes the downloaded files the active manifest no longer uses.</summary>
+    public void ClearHistory()
+    {
+        Ask("Localization_Ui_Text_21", "Localization_Ui_Button_9", "Localization_Ui_Button_10", sure =>
+        {
+            if (sure) ShowProgress(Versions.ClearAsync());
+        });
+    }
+
+    /// <summary>Deletes the whole download folder.</summary>
+    public void ClearAll() => Versions.ClearDownload();
+
+    private IEnumerator CheckRoutine()
+    {
+        if (Game.Instance is { } host) yield return host.RequestVersionAsync(null);
+        else
+        {
+            Log.E("LoadManager: there is no host to request the version answer");
+            Game.ResponseCode = 0;
+        }
+        if (Game.ResponseCode != 200)
+        {
+            Ask("Localization_Ui_Text_12", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
+            yield break;
+        }
+        if (NoCheck)
+        {
+            OnComplete();
+            yield break;
+        }
+        if (string.IsNullOrEmpty(Game.Version.resource_url))
+        {
+            Log.E("LoadManager: the version answer has no resource_url; quitting");
+            Quit();
+            yield break;
+        }
+        if (AppVersionNumber.IsBelow(Versions.AppVersion, Game.Version.lowest_version))
+        {
+            Ask("Localization_Ui_Text_13", "Localization_Ui_Button_7", "Localization_Ui_Button_4", sure =>
+            {
+                // The check stays unfinished either way: the game does not start on an outdated application.
+                if (sure) Utility.OpenUrl(Game.Settings.Channel?.StoreUrl ?? "");
+                else Quit();
+            });
+            yield break;
+        }
+        SetProgress(0, Localization.Get("Localization_Ui_Text_14"));
+        yield return CheckServerRecordAsync();
+    }
+
+    // Steps after the server record: the size of what the manifest still lacks, then the offer.
+    private IEnumerator DownloadSizeAsync()
+    {
+        if (Game.Settings.DownloadMode != DownloadMode.Predownload)
+        {
+            OnComplete();
+            yield break;
+        }
+        SetProgress(0, Localization.Get("Localization_Ui_Text_18"));
+        var size = Versions.GetDownloadSizeAsync();
+        yield return size;
+        SetProgress(1, Localization.Get("Localization_Ui_Text_18"));
+        if (size.downloadSize <= 0)
+        {
+            OnComplete();
+            yield break;
+        }
+        Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", sure =>
+        {
+            if (sure) DownloadAsync(size.DownloadAsync(), OnComplete);
+            else Quit();
+        }, Utility.FormatBytes((ulong)size.downloadSize));
+    }
+
+    /// <summary>Shows the list's progress until it ends; runs <paramref name="completed"/> on success, else offers a retry or quitting.</summary>
+    public void DownloadAsync(DownloadFiles download, Action? completed)
+    {
+        ArgumentNullException.ThrowIfNull(download);
+        m_Check = StartRoutine(DownloadRoutine(download, completed));
+    }
+
+    private IEnumerator DownloadRoutine(DownloadFiles download, Action? completed)
+    {
+        ShowProgress(download);
+        yield return download;
+        if (download.status != OperationStatus.Failed)
+        {
+            completed?.Invoke();
+            yield break;
+        }
+        Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", sure =>
+        {
+            if (!sure)
+            {
+                Quit();
+                return;
+            }
+            download.Retry();
+            DownloadAsync(download, completed);
+        });
+    }
+
+    // Finishing: clean-up, then the first assets, then the check is done.
+    private void OnComplete() => m_Check = StartRoutine(FinishRoutine());
+
+    private IEnumerator FinishRoutine()
+    {
+        var clear = Versions.ClearAsync();
+        ShowProgress(clear);
+        yield return clear;
+        SetProgress(1, Localization.Get("Localization_Ui_Text_20"));
+        yield return FirstAssetsAsync();
+        IsCompleted = true;
+        var handler = completed;
+        completed = null;
+        handler?.Invoke();
+    }
+
+    private IEnumerator FirstAssetsAsync()
+    {
+        if (Versions.OfflineMode || Game.Settings.DownloadMode != DownloadMode.Builtin) yield break;
+        if (AssetManager.Instance is not { } assets)
+        {
+            Log.W("LoadManager: no asset manager; the first assets are not fetched");
+            yield break;
+        }
+        (string Path, Type Type)[] first =
+        [
+            (Utility.GetLuaScriptPath("Game/Startup", true), typeof(TextAsset)),
+            (Utility.bundlesDir + "/Guide/Guide00.json", typeof(TextAsset)),
+            (Utility.bundlesDir + "/Prefabs/UI/Popup/UIConfirm.prefab", typeof(SceneTemplate)),
+        ];
+        foreach (var (path, type) in first)
+        {
+            if (assets.Preload(path, type) is { } asset) yield return asset;
+        }
+    }
+
+    private void RetryOrQuit(bool sure)
+    {
+        if (sure) StartCheck();
+        else Quit();
+    }
+
+    private static void Quit()
+    {
+        if (Game.Instance is { } host) host.Quit();
+        else AppControl.RequestQuit();
+    }
+
+    // A box that cannot be made (no template anywhere) cannot be answered; the application quits rather than hang.
+    private static void Ask(string textKey, string sureKey, string cancelKey, Action<bool> answered, params object?[] args)
+    {
+        try
+        {
+            MessageBox.Show(Localization.Get(textKey, args), Localization.Get("Localization_Ui_Title_1"),
+                Localization.Get(sureKey), Localization.Get(cancelKey), answered);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.E("LoadManager: the dialog '{0}' cannot be shown: {1}", textKey, e.Message);
+            answered(false);
+        }
+    }
+}
