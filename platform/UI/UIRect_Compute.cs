@@ -92,12 +92,17 @@ public sealed partial class UIRect
     internal void RaiseRectChanged()
     {
         var engine = SceneObject.m_world.Engine;
-        foreach (var c in SceneObject.Components.ToArray())
+        // A snapshot, since a notification may add or remove components; the list is reused across rectangles.
+        var listeners = m_ui.m_scratchListeners;
+        listeners.Clear();
+        SceneObject.GetComponents(listeners);
+        foreach (var ui in listeners)
         {
-            if (c is not UIComponent ui || !ui.IsActiveAndEnabled) continue;
+            if (!ui.IsActiveAndEnabled) continue;
             try { ui.OnRectChanged(); }
             catch (Exception e) { engine.ReportFault(e); }
         }
+        listeners.Clear();
         try { RectChanged?.Invoke(this); }
         catch (Exception e) { engine.ReportFault(e); }
     }

@@ -25,6 +25,7 @@ internal sealed partial class UISystem : IFrameSystem
     private readonly List<Canvas> m_canvases = new();
     private readonly List<Canvas> m_rootCanvases = new();
     private bool m_updating;
+    internal readonly List<UIComponent> m_scratchListeners = new();
 
     private UISystem(Engine engine)
     {

@@ -52,7 +52,7 @@ internal sealed partial class UISystem
         }
         var mask = o.GetComponent<Mask>() is { IsActiveAndEnabled: true } m ? m : null;
         var maskGraphic = mask?.Graphic is { IsActiveAndEnabled: true } mg ? mg : null;
-        var components = o.Components;
+        var components = o.m_components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;

@@ -51,8 +51,8 @@ internal sealed partial class UISystem
     {
         if (!o.ActiveInHierarchy || o.Transform is not UIRect) return;
         if (UILayout.HasLayoutGroup(o))
-            foreach (var child in o.Children) CalculateInputs(child, horizontal);
-        foreach (var c in o.Components)
+            foreach (var child in o.m_children) CalculateInputs(child, horizontal);
+        foreach (var c in o.m_components)
         {
             if (c is not ILayoutElement e || !c.IsActiveAndEnabled) continue;
             if (horizontal) e.CalculateLayoutInputHorizontal();
@@ -65,9 +65,9 @@ internal sealed partial class UISystem
     {
         if (!o.ActiveInHierarchy || o.Transform is not UIRect) return;
         int start = m_scratchControllers.Count;
-        foreach (var c in o.Components)
+        foreach (var c in o.m_components)
             if (c is ILayoutSelfController && c.IsActiveAndEnabled) m_scratchControllers.Add(c);
-        foreach (var c in o.Components)
+        foreach (var c in o.m_components)
             if (c is ILayoutController and not ILayoutSelfController && c.IsActiveAndEnabled) m_scratchControllers.Add(c);
         int end = m_scratchControllers.Count;
         if (end == start) return;
@@ -78,7 +78,7 @@ internal sealed partial class UISystem
             else controller.SetLayoutVertical();
         }
         m_scratchControllers.RemoveRange(start, end - start);
-        foreach (var child in o.Children) Control(child, horizontal);
+        foreach (var child in o.m_children) Control(child, horizontal);
     }
 
     private static int Depth(UIRect r)

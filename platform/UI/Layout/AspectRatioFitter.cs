@@ -9,9 +9,9 @@ public enum AspectMode
     WidthControlsHeight,
     /// <summary>The width follows the height.</summary>
     HeightControlsWidth,
-    /// <summary>The largest rectangle of the aspect inside the parent, centred on it.</summary>
+    /// <summary>The largest rectangle of the aspect inside the parent, placed by the pivot (centred for a centred pivot).</summary>
     FitInParent,
-    /// <summary>The smallest rectangle of the aspect covering the parent, centred on it.</summary>
+    /// <summary>The smallest rectangle of the aspect covering the parent, placed by the pivot (centred for a centred pivot).</summary>
     EnvelopeParent,
 }
 

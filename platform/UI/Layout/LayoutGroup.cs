@@ -25,7 +25,7 @@ public abstract class LayoutGroup : UIComponent, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         RectChildren.Clear();
-        foreach (var child in SceneObject.Children)
+        foreach (var child in SceneObject.m_children)
         {
             if (!child.ActiveInHierarchy || child.Transform is not UIRect r || UILayout.IgnoresLayout(child)) continue;
             RectChildren.Add(r);

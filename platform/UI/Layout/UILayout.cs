@@ -37,7 +37,7 @@ public static class UILayout
     {
         float value = fallback;
         int priority = int.MinValue;
-        foreach (var c in rect.SceneObject.Components)
+        foreach (var c in rect.SceneObject.m_components)
         {
             if (c is not ILayoutElement e || !c.IsActiveAndEnabled) continue;
             float v = read(e);
@@ -51,21 +51,21 @@ public static class UILayout
 
     internal static bool IgnoresLayout(SceneObject o)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.m_components)
             if (c is ILayoutIgnorer { IgnoreLayout: true } && c.IsActiveAndEnabled) return true;
         return false;
     }
 
     internal static bool HasLayoutGroup(SceneObject o)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.m_components)
             if (c is ILayoutGroup && c.IsActiveAndEnabled) return true;
         return false;
     }
 
     internal static bool HasLayoutController(SceneObject o)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.m_components)
             if (c is ILayoutController && c.IsActiveAndEnabled) return true;
         return false;
     }

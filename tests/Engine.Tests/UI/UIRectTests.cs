@@ -135,4 +135,14 @@ public class UIRectTests
         Assert.Equal((1, 1), (aRec.ChildrenChanges, bRec.ChildrenChanges));
         Assert.Equal(new Rect(-150, -20, 300, 40), RectOf(child).Rect);
     }
+
+    [Fact]
+    public void UiComponentsRefuseObjectsWithoutAUiRectangle()
+    {
+        using var ui = new UIFixture();
+        var plain = new SceneObject("Plain");
+        var e = Assert.Throws<InvalidOperationException>(() => plain.AddComponent<Image>());
+        Assert.Contains("'Plain'", e.Message);
+        Assert.Contains("UIRect", e.Message);
+    }
 }
