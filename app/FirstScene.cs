@@ -3,7 +3,7 @@ using OrrinFramework;
 
 namespace OrrinApp;
 
-/// <summary>The first scene, composed in code: the host object "Game" with the modules beside it.</summary>
+/// <summary>The first scene, composed in code: the host object "Game" with the modules beside it, and the UI root.</summary>
 internal static class FirstScene
 {
     public const string Name = "Main";
@@ -16,6 +16,8 @@ internal static class FirstScene
         // The modules of the other subsystems join here as components of the host object, each
         // registering itself when created, before the host's start routine reaches it.
         host.AddComponent<global::Game>();
+        UIRootLayout.Compose(host.AddComponent<UIManager>());
+        host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
         var settings = new SceneObject("Setting", host);

@@ -27,7 +27,7 @@ public static class ContentDecoders
     private static readonly Lock s_Gate = new();
     private static bool s_Installed;
 
-    /// <summary>Registers the decoders once per process and, unless one is set, the templates' asset resolver.</summary>
+    /// <summary>Registers the decoders once per process and resolves templates' bundle asset paths from the open bundles.</summary>
     public static void Install()
     {
         lock (s_Gate)
@@ -41,7 +41,12 @@ public static class ContentDecoders
         BundleObjectDecoders.Register(TEXTURE, typeof(Sprite), d => new Sprite(DecodeTexture(d), name: Path.GetFileNameWithoutExtension(d.Name)));
         BundleObjectDecoders.Register(SPRITE, typeof(Sprite), DecodeSprite);
         BundleObjectDecoders.Register(BundleObjectDecoders.TEXT, typeof(TextAsset), d => new TextAsset(Path.GetFileName(d.Name).Split('.')[0], d.Bytes));
-        SceneTemplate.AssetResolver ??= ResolveFromOpenBundles;
+        // Templates name bundle assets by their "Assets/Bundles/" path and built-in resources by
+        // their resource path; the resolver already set (the built-in one) keeps the latter.
+        var builtin = SceneTemplate.AssetResolver;
+        SceneTemplate.AssetResolver = builtin is null
+            ? ResolveFromOpenBundles
+            : (path, type) => path.StartsWith(Utility.bundlesDir + "/", StringComparison.Ordinal) ? ResolveFromOpenBundles(path, type) : builtin(path, type);
     }
 
     /// <summary>The asset a template names, from the first open bundle that holds it; null when none does.</summary>

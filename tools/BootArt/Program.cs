@@ -7,7 +7,8 @@ namespace OrrinBootArt;
 /// <summary>
 /// Writes the boot backdrop's art into a built-in resources folder (content/builtin by default).
 /// Everything is computed, nothing is random, so the files come out byte for byte the same each run.
-/// Usage: dotnet run --project tools/BootArt -- [folder]
+/// Also writes the start screen's and message box's pictures and templates (built in and into the bundles).
+/// Usage: dotnet run --project tools/BootArt -- [builtin folder] [bundles folder]
 /// </summary>
 internal static class Program
 {
@@ -28,7 +29,29 @@ internal static class Program
         Save(textures, "Loading", PixelFont.Render("LOADING", 3, new Color(0.62f, 0.7f, 0.95f), new Color(0.45f, 0.52f, 0.8f)));
         File.WriteAllText(Path.Combine(meshes, "LogoRing.mesh.json"), Meshes.Ring(96, [132f, 142f, 152f, 168f]));
         Console.WriteLine($"boot art written to {Path.GetFullPath(root)}");
+        WriteShell(root, args.Length > 1 ? args[1] : Path.Combine("content", "bundles"));
         return 0;
+    }
+
+    // The start screen and message box: pictures and templates, built in and in the bundles.
+    private static void WriteShell(string builtin, string bundles)
+    {
+        var builtinPictures = Directory.CreateDirectory(Path.Combine(builtin, "Textures", "Shell")).FullName;
+        var bundlePictures = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Shell")).FullName;
+        var templates = Directory.CreateDirectory(Path.Combine(bundles, "Resources")).FullName;
+        foreach (var (name, picture) in ShellPictures.All(new Color(0.16f, 0.66f, 0.96f)))
+        {
+            Save(builtinPictures, name, picture);
+            Save(bundlePictures, name, picture);
+        }
+        foreach (var (suffix, tag, accent) in ShellTemplates.StartVariants)
+        {
+            File.WriteAllText(Path.Combine(builtin, "UIStart" + suffix + ".template.json"), ShellTemplates.UIStart("Textures/Shell/", "", tag, accent));
+            File.WriteAllText(Path.Combine(templates, "UIStart" + suffix + ".prefab.json"), ShellTemplates.UIStart("Assets/Bundles/UI/Shell/", ".png", tag, accent));
+        }
+        File.WriteAllText(Path.Combine(builtin, "MessageBox.template.json"), ShellTemplates.MessageBox("Textures/Shell/", ""));
+        File.WriteAllText(Path.Combine(templates, "MessageBox.prefab.json"), ShellTemplates.MessageBox("Assets/Bundles/UI/Shell/", ".png"));
+        Console.WriteLine($"start screen and message box written to {Path.GetFullPath(builtin)} and {Path.GetFullPath(bundles)}");
     }
 
     private static void Save(string folder, string name, Texture texture) =>

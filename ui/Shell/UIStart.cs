@@ -9,9 +9,10 @@ namespace OrrinFramework;
 /// </summary>
 public class UIStart : Component, IProgressBar
 {
-    [Persisted] private Text? m_Version;
-    [Persisted] private Text? m_State;
-    [Persisted] private Text? m_ReminderText;
+    // Set by the template.
+    [Persisted] private Text? m_Version = null;
+    [Persisted] private Text? m_State = null;
+    [Persisted] private Text? m_ReminderText = null;
 
     /// <summary>The progress bar.</summary>
     public Slider? progressBar;
