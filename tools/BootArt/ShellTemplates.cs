@@ -32,8 +32,8 @@ internal static class ShellTemplates
         var root = Node("UIStart", Stretch(), [Component("OrrinFramework.UIStart", fields: new JsonObject
         {
             ["m_Version"] = Ref(version), ["m_State"] = Ref(state), ["m_ReminderText"] = Ref(reminder),
-            ["progressBar"] = Ref(slider), ["background"] = Ref(background), ["webGLBackground"] = Ref(background),
-            ["logo"] = Ref(logo), ["logoWebgl"] = Ref(logo), ["updateGroup"] = Ref(group),
+            ["progressBar"] = Ref(slider), ["background"] = Ref(background),
+            ["logo"] = Ref(logo), ["updateGroup"] = Ref(group),
         })]);
         var children = new JsonArray
         {
