@@ -226,4 +226,28 @@ public class ControlTests
         view.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(200, content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void StateTintsMultiplyTheGraphicsOwnColourAndFade()
+    {
+        using var fx = new PointerFixture();
+        var image = fx.Box("Button").GetComponent<Image>()!;
+        image.Color = new Color(1, 0.5f, 0, 1);
+        var button = image.SceneObject.AddComponent<Button>();
+        var pressed = new Color(0.5f, 0.5f, 0.5f, 1);
+        button.Colors = ColorBlock.Default with { Pressed = pressed, FadeDuration = 0.1f };
+        fx.Move(0, 0);
+        fx.Button(true);
+        fx.Frame();
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        Assert.NotEqual(new Color(0.5f, 0.25f, 0, 1), image.Color); // still fading
+        fx.Frame(8);
+        Assert.Equal(new Color(0.5f, 0.25f, 0, 1), image.Color);
+
+        button.Interactable = false;
+        fx.Button(false);
+        fx.Frame(10);
+        var disabled = ColorBlock.Default.Disabled;
+        Assert.Equal(new Color(1, 0.5f, 0, 1) * disabled, image.Color);
+    }
 }
