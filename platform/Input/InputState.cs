@@ -23,6 +23,12 @@ public sealed class InputState
     /// <summary>Text typed this frame.</summary>
     public readonly System.Text.StringBuilder TextInput = new();
 
+    /// <summary>The text the input method is composing and has not committed yet ("" when none); the backend keeps it current.</summary>
+    public string CompositionString = "";
+
+    /// <summary>Where the focused text field's caret is (window pixels, origin top-left), for the input method to place its window.</summary>
+    public Vector2 CompositionCursorPosition;
+
     /// <summary>Clears the per-frame parts (pressed keys, typed text, scroll) before the next poll.</summary>
     public void BeginFrame()
     {
