@@ -20,6 +20,7 @@ internal static class FirstScene
         host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
+        host.AddComponent<SensitiveWordsFilter>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
     }
