@@ -4,11 +4,23 @@ namespace OrrinFramework;
 
 public partial class LoadManager
 {
-    // GAP(server check): becomes Versions.CheckUpdateAsync with its manifest download once the operation exists.
+    // The server's content record: compared, its new manifests downloaded and switched to, then the size step.
     private IEnumerator CheckServerRecordAsync()
     {
-        Log.W("CheckUpdate is not there yet; the server's content record is not compared");
+        var check = Versions.CheckUpdateAsync();
+        yield return check;
+        if (check.status == OperationStatus.Failed)
+        {
+            Log.W("LoadManager: the server record check failed: {0}", check.error ?? "");
+            Ask("Localization_Ui_Text_15", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
+            yield break;
+        }
         SetProgress(1, Localization.Get("Localization_Ui_Text_16"));
+        if (check.downloadSize > 0)
+        {
+            DownloadAsync(check.DownloadAsync(), () => m_Check = StartRoutine(DownloadSizeAsync()));
+            yield break;
+        }
         yield return DownloadSizeAsync();
     }
 }

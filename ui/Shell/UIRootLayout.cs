@@ -6,7 +6,8 @@ namespace OrrinFramework;
 
 /// <summary>
 /// Ours: the first scene's UI root, built in code as the layout data would give it. "UIRoot" is a
-/// screen-space canvas scaled to a 720 × 1280 design (matching width or height); under it, in
+/// screen-space canvas scaled to a 720 × 1280 design (matching width or height, chosen by its
+/// canvas helper); under it, in
 /// drawing order, "SafeArea" (portrait) holding "Adapter" with the layers "Bottom", "Middle",
 /// "Top" and "Tips", "SafeAreaWebGL" (landscape), and "FullScreen" last, so the start screen and
 /// the message box draw over the scripts' layers.
@@ -31,6 +32,7 @@ public static class UIRootLayout
         scaler.ReferenceResolution = ReferenceResolution;
         scaler.ScreenMatch = CanvasScreenMatch.MatchWidthOrHeight;
         scaler.MatchWidthOrHeight = 0;
+        root.AddComponent<CanvasHelper>();
 
         var safeArea = Stretched("SafeArea", root);
         var adapter = Stretched("Adapter", safeArea.SceneObject);
