@@ -91,7 +91,7 @@ internal static class ShellTemplates
     }
 
     private static JsonObject ButtonNode(string name, string picture, float x, int buttonId, int captionId, string extension) =>
-        Node(name, Place(0.5f, 0, x, 70, 224, 84), [ImageOf(picture), Component("OrrinEngine.UI.Button", id: buttonId)], children:
+        Node(name, Place(0.5f, 0, x, 70, 224, 84), [ImageOf(picture, raycast: true), Component("OrrinEngine.UI.Button", id: buttonId)], children:
         [
             Node("Text", Stretch(), [TextOf("", 30, "MiddleCenter", [1f, 1f, 1f, 1f], bold: true, raycast: false)], componentId: captionId),
         ]);
@@ -112,9 +112,9 @@ internal static class ShellTemplates
         ["AnchoredPosition"] = Numbers(x, y), ["SizeDelta"] = Numbers(w, h),
     };
 
-    private static JsonObject ImageOf(string sprite, float[]? color = null)
+    private static JsonObject ImageOf(string sprite, float[]? color = null, bool raycast = false)
     {
-        var properties = new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = sprite }, ["RaycastTarget"] = false };
+        var properties = new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = sprite }, ["RaycastTarget"] = raycast };
         if (color is not null) properties["Color"] = Numbers(color);
         return Component("OrrinEngine.UI.Image", properties: properties);
     }
