@@ -1,0 +1,79 @@
+#!/usr/bin/env bash
+# Runs the real window under a virtual display against private development servers and saves two
+# screenshots, each checked non-blank with tools/PngCheck:
+#   out/screens/dialog.png   the download offer (newer content on the content server, nothing downloaded)
+#   out/screens/loading.png  the start screen at the end of start-up (the newer content already present)
+# Content version 1 is in the package, version 2 on the server. The game runs from a copy of its
+# build whose settings point at servers on free ports, so nothing else on this machine is touched.
+# Output of the runs: out/screens/*.log.
+set -uo pipefail
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+cd "$here"
+tools/scripts/ensure-deps.sh --window || exit 1
+mkdir -p out/screens
+fail() { echo "ui screenshots: $*" >&2; exit 1; }
+build() {
+  dotnet build -c Release -nologo -v q -clp:ErrorsOnly "$1" >out/screens/build.log 2>&1 || { cat out/screens/build.log >&2; fail "the build of $1 failed"; }
+}
+build app/orrin.csproj
+build tools/DevServer/DevServer.csproj
+build tools/PngCheck/PngCheck.csproj
+tools/scripts/build-content.sh || fail "the content build failed"
+
+work="$(mktemp -d)"
+server_pid=
+cleanup() {
+  if [ -n "$server_pid" ]; then kill "$server_pid" 2>/dev/null; wait "$server_pid" 2>/dev/null; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+# Version 2: the demo content with one text changed, signed with the development key.
+cp -r content "$work/content"
+sed -i 's/}[[:space:]]*$/, "edition": 2 }/' "$work/content/bundles/Guide/Guide00.json"
+dotnet tools/ContentTool/bin/Release/net10.0/contenttool.dll build --content "$work/content" --out-server "$work/server" \
+  --res-version 2 --sign-key out/dev-keys/versions-sign.key >out/screens/content-v2.log 2>&1 || { cat out/screens/content-v2.log >&2; fail "the v2 content build failed"; }
+
+free_port() {
+  local p
+  for _ in $(seq 1 50); do
+    p=$((20000 + RANDOM % 20000))
+    if ! (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null; then echo "$p"; return 0; fi
+  done
+  return 1
+}
+web_port="$(free_port)" && content_port="$(free_port)" || fail "no free port"
+[ "$web_port" != "$content_port" ] || content_port=$((web_port + 1))
+
+cp -r app/bin/Release/net10.0 "$work/app"
+settings="$work/app/data/Resources/GameSettings.json"
+sed -i "s#127.0.0.1:8600#127.0.0.1:$web_port#; s#127.0.0.1:8700#127.0.0.1:$content_port#" "$settings"
+sed "s#\"resource_version\": \"1\"#\"resource_version\": \"2\"#; s#127.0.0.1:8700#127.0.0.1:$content_port#" \
+  tools/DevServer/devserver.json >"$work/devserver.json"
+dotnet tools/DevServer/bin/Release/net10.0/devserver.dll all --web-port "$web_port" --content-port "$content_port" \
+  --root "$work/server" --config "$work/devserver.json" >out/screens/devserver.log 2>&1 &
+server_pid=$!
+for _ in $(seq 1 100); do
+  (exec 3<>"/dev/tcp/127.0.0.1/$web_port") 2>/dev/null && (exec 3<>"/dev/tcp/127.0.0.1/$content_port") 2>/dev/null && break
+  kill -0 "$server_pid" 2>/dev/null || fail "the development servers did not start; see out/screens/devserver.log"
+  sleep 0.1
+done
+
+# One windowed run: a fresh data folder (seeded with $3's bundles when given), N frames, a screenshot.
+shoot() {
+  local name="$1" frames="$2" seed="${3:-}"
+  local data="$work/data-$name" shot="out/screens/$name.png"
+  mkdir -p "$data/data/orrin/Bundles"
+  if [ -n "$seed" ]; then cp "$seed"/*.ab "$data/data/orrin/Bundles/"; fi
+  rm -f "$shot"
+  LANG=en_US.UTF-8 ORRIN_DATA_DIR="$data" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
+    dotnet "$work/app/orrin.dll" --frames "$frames" --screenshot "$here/$shot" >"out/screens/$name.log" 2>&1 \
+    || fail "the $name run failed; see out/screens/$name.log"
+  [ -s "$shot" ] || fail "the $name run wrote no screenshot; see out/screens/$name.log"
+  dotnet tools/PngCheck/bin/Release/net10.0/pngcheck.dll "$shot" || fail "$shot is blank"
+}
+shoot dialog 240
+grep -q "Step2: Checking" out/screens/dialog.log || fail "the dialog run did not reach the update check; see out/screens/dialog.log"
+shoot loading 240 "$(echo "$work"/server/*/v2)"
+grep -q "Step5: Complete" out/screens/loading.log || fail "the loading run did not complete start-up; see out/screens/loading.log"
+echo "ui screenshots: out/screens/dialog.png, out/screens/loading.png"
