@@ -8,7 +8,8 @@ namespace OrrinRuntime.Tests.UI.Startup;
 /// the download offer with its size, a pointer click on its confirm button, the download with
 /// progress and speed, the clean-up and "complete"; and the two dialogs that stop it.
 /// </summary>
-[Collection(ContentStateCollection.NAME)]
+// Alone: the flow uses the process-wide host session, version manager and download queues.
+[Collection(UIAssetsCollection.Name)]
 public sealed class StartupFlowTests
 {
     private static string L(string key, params object?[] args) => Localization.Get(key, args);

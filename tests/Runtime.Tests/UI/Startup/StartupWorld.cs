@@ -26,7 +26,7 @@ internal sealed class StartupWorld : IAsyncDisposable
     private readonly string m_OldStreaming = AppFolders.Streaming;
     private readonly string m_OldResources = BuiltinResources.Root;
     private readonly List<string> m_Lines = [];
-    private readonly FlowBackend m_Backend = new();
+    private readonly DrawOnDemandBackend m_Backend = new();
     private readonly Action<string> m_OldOpener = Utility.s_UrlOpener;
 
     private StartupWorld()
@@ -95,7 +95,7 @@ internal sealed class StartupWorld : IAsyncDisposable
 
     public UIManager UI => UIManager.Instance!;
     public UIStart? StartScreen => UI.UIStart;
-    public FlowBackend Backend => m_Backend;
+    public DrawOnDemandBackend Backend => m_Backend;
 
     /// <summary>Frames of 1/60 s until <paramref name="done"/> holds; fails after a generous real-time limit (servers and transfers are real).</summary>
     public void FramesUntil(Func<bool> done, string what, double seconds = 60, Action? eachFrame = null)
@@ -247,32 +247,6 @@ internal sealed class StartupWorld : IAsyncDisposable
         await ContentServer.DisposeAsync();
         await WebServer.DisposeAsync();
         Content.Dispose();
-    }
-
-    /// <summary>The headless backend, drawing only the frames a test looks at (the software rasterizer is slow).</summary>
-    internal sealed class FlowBackend : IBackend
-    {
-        private readonly HeadlessBackend m_Inner = new();
-
-        public bool Drawing { get; set; }
-        public string Name => m_Inner.Name;
-        public bool IsHeadless => true;
-        public bool CloseRequested => m_Inner.CloseRequested;
-        public ScreenInfo Screen => m_Inner.Screen;
-        public void Open(WindowOptions options) => m_Inner.Open(options);
-        public void QueueInput(Action<InputState> change) => m_Inner.QueueInput(change);
-        public void PollInput(InputState input) => m_Inner.PollInput(input);
-        public void BeginDraw() => m_Inner.BeginDraw();
-        public void EndDraw() => m_Inner.EndDraw();
-        public void Render(DrawList list)
-        {
-            if (Drawing || list.Target is not null) m_Inner.Render(list);
-        }
-        public Texture CaptureScreen() => m_Inner.CaptureScreen();
-        public Texture ReadPixels(RenderTarget target) => m_Inner.ReadPixels(target);
-        public string GetClipboardText() => m_Inner.GetClipboardText();
-        public void SetClipboardText(string text) => m_Inner.SetClipboardText(text);
-        public void Dispose() => m_Inner.Dispose();
     }
 
     /// <summary>The application's per-frame screen and service polling.</summary>
