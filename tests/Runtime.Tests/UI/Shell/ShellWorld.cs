@@ -21,6 +21,7 @@ internal sealed class ShellWorld : IDisposable
     {
         Content = new ContentFixture();
         OrrinFramework.Game.ResetSession();
+        QuitLatch.Reset();
         UIManager.ForgetInstance();
         LoadManager.ForgetInstance();
         Localization.Reset();
@@ -103,6 +104,7 @@ internal sealed class ShellWorld : IDisposable
     public void Dispose()
     {
         EngineLog.EntryWritten -= Listen;
+        QuitLatch.Reset();
         MessageBox.Dispose();
         Engine.Dispose();
         AuditMode.s_IsiOS = () => OrrinFramework.Game.IsiOS;

@@ -33,6 +33,7 @@ internal sealed class StartupWorld : IAsyncDisposable
     {
         Content = new ContentFixture();
         Reset();
+        QuitLatch.Reset();
         AppFolders.Streaming = Streaming;
         Versions.PlayerDataPath = Streaming + "/" + ContentBuilder.STREAMING_BUNDLES;
         EngineLog.EntryWritten += Listen;
@@ -231,6 +232,7 @@ internal sealed class StartupWorld : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         EngineLog.EntryWritten -= Listen;
+        QuitLatch.Reset();
         AppControl.QuitRequested -= OnQuit;
         Engine?.MakeCurrent();
         MessageBox.Dispose();
