@@ -32,10 +32,10 @@ public abstract class Graphic : UIComponent
         }
     }
 
-    /// <summary>The material drawn with; <see cref="DefaultMaterial"/> when none was set.</summary>
+    /// <summary>The material drawn with; <see cref="DefaultGraphicMaterial"/> when none was set.</summary>
     public Material Material
     {
-        get => m_material ?? DefaultMaterial;
+        get => m_material ?? DefaultGraphicMaterial;
         set
         {
             if (ReferenceEquals(m_material, value)) return;
@@ -43,6 +43,9 @@ public abstract class Graphic : UIComponent
             SetMaterialDirty();
         }
     }
+
+    /// <summary>The material this kind of graphic draws with when none was set (<see cref="DefaultMaterial"/> unless overridden).</summary>
+    public virtual Material DefaultGraphicMaterial => DefaultMaterial;
 
     /// <summary>The texture drawn, or none for plain colour (the material's own texture is used then).</summary>
     public virtual Texture? MainTexture => null;

@@ -33,6 +33,8 @@ internal sealed partial class UISystem : IFrameSystem
         engine.AddFrameSystem(this);
         engine.AddDrawHook(Draw, DrawOrder);
         DrawList = new DrawList(Camera2D.Design(1, 1, ViewFit.Stretch)) { ClearColor = null };
+        // Pointer input is part of every UI: the event system runs in the same loop, right after this system.
+        EventSystem.Of(engine);
     }
 
     /// <summary>The UI of <paramref name="engine"/>, made and plugged into its loop on first use.</summary>
