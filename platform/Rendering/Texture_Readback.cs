@@ -8,7 +8,7 @@ public sealed partial class Texture
     /// </summary>
     public Texture CopyReadable()
     {
-        if (Owner is { IsDisposed: false } target && Engine.CurrentOrNull is { } engine) engine.Backend.ReadPixels(target);
+        if (Owner is { IsDisposed: false } target && Engine.CurrentOrNull is { } engine) return engine.Backend.ReadPixels(target).Copy();
         return Copy();
     }
 }
