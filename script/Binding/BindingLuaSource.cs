@@ -7,9 +7,9 @@ namespace OrrinFramework;
 /// </summary>
 internal static class BindingLuaSource
 {
-    /// <summary>Run once per environment with (marker, member resolver, setter resolver, namespace resolver, log, print target); answers the factory table.</summary>
+    /// <summary>Run once per environment with (marker, member resolver, setter resolver, namespace resolver, print target, last error); answers the factory table.</summary>
     public const string Bootstrap = """
-local ERR, member_of, setter_of, ns_resolve, host_print = ...
+local ERR, member_of, setter_of, ns_resolve, host_print, last_error = ...
 local error, rawget, rawset, setmetatable, type, tostring, select = error, rawget, rawset, setmetatable, type, tostring, select
 local B = {}
 
@@ -20,16 +20,17 @@ local function check(r, ...)
 end
 function B.wrap_multi(cf) return function(...) return check(cf(...)) end end
 
--- Single-result wrappers for bound members, by argument count; -1 takes any number.
+-- Single-result wrappers for bound members, by argument count; -1 takes any number. A failed
+-- call answers only the marker; its message is fetched then.
 local wraps = {
-  [0] = function(cf) return function() local r, e = cf() if r == ERR then error(e, 2) end return r end end,
-  [1] = function(cf) return function(a) local r, e = cf(a) if r == ERR then error(e, 2) end return r end end,
-  [2] = function(cf) return function(a, b) local r, e = cf(a, b) if r == ERR then error(e, 2) end return r end end,
-  [3] = function(cf) return function(a, b, c) local r, e = cf(a, b, c) if r == ERR then error(e, 2) end return r end end,
-  [4] = function(cf) return function(a, b, c, d) local r, e = cf(a, b, c, d) if r == ERR then error(e, 2) end return r end end,
-  [5] = function(cf) return function(a, b, c, d, f) local r, e = cf(a, b, c, d, f) if r == ERR then error(e, 2) end return r end end,
+  [0] = function(cf) return function() local r = cf() if r == ERR then error(last_error(), 2) end return r end end,
+  [1] = function(cf) return function(a) local r = cf(a) if r == ERR then error(last_error(), 2) end return r end end,
+  [2] = function(cf) return function(a, b) local r = cf(a, b) if r == ERR then error(last_error(), 2) end return r end end,
+  [3] = function(cf) return function(a, b, c) local r = cf(a, b, c) if r == ERR then error(last_error(), 2) end return r end end,
+  [4] = function(cf) return function(a, b, c, d) local r = cf(a, b, c, d) if r == ERR then error(last_error(), 2) end return r end end,
+  [5] = function(cf) return function(a, b, c, d, f) local r = cf(a, b, c, d, f) if r == ERR then error(last_error(), 2) end return r end end,
 }
-local function wrapv(cf) return function(...) local r, e = cf(...) if r == ERR then error(e, 2) end return r end end
+local function wrapv(cf) return function(...) local r = cf(...) if r == ERR then error(last_error(), 2) end return r end end
 local function wrap(cf, arity) return (wraps[arity] or wrapv)(cf) end
 
 local classes = {}
@@ -58,14 +59,14 @@ function make_class(tid, cls, fullname)
       else g = false end
       getters[k] = g
     end
-    if g then local r, e = g() if r == ERR then error(e, 2) end return r end
+    if g then local r = g() if r == ERR then error(last_error(), 2) end return r end
     if cls then return cls[k] end
     return nil
   end
   M.__newindex = function(t, k, v)
     local s = setters[k]
     if s == nil then s = setter_of(tid, k, true) or false; setters[k] = s end
-    if s then local r, e = s(v) if r == ERR then error(e, 2) end return end
+    if s then local r = s(v) if r == ERR then error(last_error(), 2) end return end
     error("cannot set '" .. tostring(k) .. "' on " .. fullname, 2)
   end
   local ctor
@@ -75,8 +76,8 @@ function make_class(tid, cls, fullname)
       ctor = kind == 1 and a or false
     end
     if not ctor then error(fullname .. ' has no public constructor', 2) end
-    local r, e = ctor(...)
-    if r == ERR then error(e, 2) end
+    local r = ctor(...)
+    if r == ERR then error(last_error(), 2) end
     return r
   end
   M.__tostring = function() return fullname end
@@ -100,13 +101,13 @@ function B.bind_instance(mt, tid, fallback_index, fallback_newindex)
     end
     if m then return m end
     local g = getters[k]
-    if g then local r, e = g(o) if r == ERR then error(e, 2) end return r end
+    if g then local r = g(o) if r == ERR then error(last_error(), 2) end return r end
     return fallback_index(o, k)
   end
   mt.__newindex = function(o, k, v)
     local s = setters[k]
     if s == nil then s = type(k) == 'string' and setter_of(tid, k, false) or false; setters[k] = s end
-    if s then local r, e = s(o, v) if r == ERR then error(e, 2) end return end
+    if s then local r = s(o, v) if r == ERR then error(last_error(), 2) end return end
     return fallback_newindex(o, k, v)
   end
 end

@@ -14,29 +14,54 @@ internal sealed partial class LuaBinding
 
     private static readonly IntPtr s_errorMarker = Marshal.AllocHGlobal(1);
     private static readonly ConcurrentDictionary<IntPtr, LuaBinding> s_byState = new();
-    private static readonly LuaFunction s_dispatch = Dispatch;
     private static readonly LuaFunction s_memberOf = MemberOf;
     private static readonly LuaFunction s_setterOf = SetterOf;
     private static readonly LuaFunction s_resolveName = ResolveName;
     private static readonly LuaFunction s_print = HostPrint;
+    private static readonly LuaFunction s_lastErrorFunction = LastError;
 
     private readonly ConcurrentQueue<int> m_releasedRefs = new();
 
-    private static void Register(LuaBinding binding) => s_byState[binding.m_state.Handle] = binding;
+    private static void Register(LuaBinding binding)
+    {
+        binding.m_handle = binding.m_state.Handle;
+        s_byState[binding.m_handle] = binding;
+        s_last = binding;
+    }
 
-    private static void Unregister(LuaBinding binding) => s_byState.TryRemove(binding.m_state.Handle, out _);
+    private static void Unregister(LuaBinding binding)
+    {
+        s_byState.TryRemove(binding.m_handle, out _);
+        if (s_last == binding) s_last = null;
+    }
 
     /// <summary>The environment that a (possibly coroutine) state belongs to, and a state object for it.</summary>
     private static LuaBinding From(IntPtr L, out LuaState state)
     {
+        // Nearly every call comes from the main thread of the environment used last.
+        var last = s_last;
+        if (last is not null && last.m_handle == L)
+        {
+            state = last.m_state;
+            return last;
+        }
+        return FromSlow(L, out state);
+    }
+
+    private static LuaBinding FromSlow(IntPtr L, out LuaState state)
+    {
         if (s_byState.TryGetValue(L, out var binding))
         {
             state = binding.m_state;
+            s_last = binding;
             return binding;
         }
         state = LuaState.FromIntPtr(L);
         return s_byState[state.MainThread.Handle];
     }
+
+    private static LuaBinding? s_last;
+    private IntPtr m_handle;
 
     /// <summary>Pushes the marker and the message of <paramref name="e"/>; answers 2.</summary>
     private static int PushError(LuaState s, Exception e) => PushError(s, MessageOf(e));
@@ -55,29 +80,44 @@ internal sealed partial class LuaBinding
         return e.Message;
     }
 
-    /// <summary>A bound member call: the accessor id is the closure's upvalue.</summary>
-    private static int Dispatch(IntPtr L)
+    /// <summary>A bound member call through its compiled accessor.</summary>
+    internal static int Dispatch(IntPtr L, HostAccessor accessor)
     {
         LuaState s = null!;
         try
         {
             var binding = From(L, out s);
-            var id = (int)s.ToInteger(LuaState.UpValueIndex(1));
-            var results = HostAccessors.Get(id)(s, binding.m_translator);
+            var results = accessor(s, binding.m_translator);
             if (binding.m_pendingMetatables.Count > 0) binding.FlushPendingMetatables(s);
             return results;
         }
         catch (Exception e)
         {
-            return s is null ? 0 : PushError(s, e);
+            if (s is null) return 0;
+            s_lastError = MessageOf(e);
+            s.PushLightUserData(s_errorMarker);
+            return 1;
         }
     }
 
-    private void PushAccessor(LuaState s, int accessorId)
+    private static string s_lastError = "";
+
+    /// <summary>last_error() → the message of the latest failed bound call.</summary>
+    private static int LastError(IntPtr L)
     {
-        s.PushInteger(accessorId);
-        s.PushCClosure(s_dispatch, 1);
+        try
+        {
+            From(L, out var s);
+            s.PushString(s_lastError);
+            return 1;
+        }
+        catch
+        {
+            return 0;
+        }
     }
+
+    private static void PushAccessor(LuaState s, int accessorId) => s.PushCFunction(HostAccessors.Function(accessorId));
 
     /// <summary>member_of(tid, name, static) → kind and its values (see the bootstrap chunk).</summary>
     private static int MemberOf(IntPtr L)
@@ -95,12 +135,12 @@ internal sealed partial class LuaBinding
             {
                 case BoundMemberKind.Method:
                     s.PushInteger(1);
-                    binding.PushAccessor(s, member.AccessorId);
+                    PushAccessor(s, member.AccessorId);
                     s.PushInteger(member.Arity);
                     return 3;
                 case BoundMemberKind.Getter:
                     s.PushInteger(2);
-                    binding.PushAccessor(s, member.AccessorId);
+                    PushAccessor(s, member.AccessorId);
                     return 2;
                 case BoundMemberKind.Value:
                     s.PushInteger(3);
@@ -133,7 +173,7 @@ internal sealed partial class LuaBinding
             var type = BoundTypes.Get((int)s.ToInteger(1));
             var id = type.Setter(s.ToString(2, false), s.ToBoolean(3));
             if (id < 0) s.PushNil();
-            else binding.PushAccessor(s, id);
+            else PushAccessor(s, id);
             return 1;
         }
         catch (Exception e)
@@ -186,7 +226,8 @@ internal sealed partial class LuaBinding
         s.PushCFunction(s_setterOf);
         s.PushCFunction(s_resolveName);
         s.PushCFunction(s_print);
-        return RefChunk(BindingLuaSource.Bootstrap, "=binding", 5);
+        s.PushCFunction(s_lastErrorFunction);
+        return RefChunk(BindingLuaSource.Bootstrap, "=binding", 6);
     }
 
     /// <summary>Pushes the bootstrap's factory function <paramref name="name"/>.</summary>

@@ -147,6 +147,8 @@ internal static class MemberCompiler
 
     private static Expression SelfOf(Type type, Type declaring, string name)
     {
+        if (!type.IsValueType)
+            return Call(typeof(StackValues).GetMethod(nameof(StackValues.SelfAs))!.MakeGenericMethod(declaring), S, T, Constant(name));
         var raw = Call(typeof(StackValues).GetMethod(nameof(StackValues.Self))!, S, T, Constant(type), Constant(name));
         // Value types are changed in their box, as the reflective path does.
         if (type.IsValueType) return declaring.IsValueType ? Unbox(raw, type) : Convert(raw, declaring);

@@ -56,12 +56,18 @@ internal static class StackValues
         return value;
     }
 
+    /// <summary>The target of an instance member of a reference type, at index 1.</summary>
+    public static T SelfAs<T>(LuaState s, ObjectTranslator t, string member) where T : class =>
+        NLuaInternals.GetRawNetObject(t, s, 1) as T ?? throw BadSelf(s, typeof(T), member);
+
+    private static LuaArgumentException BadSelf(LuaState s, Type type, string member) =>
+        new($"bad self for '{member}' ({type.Name} expected, got {Describe(s, 1)}); use ':' to call a method");
+
     /// <summary>The target of an instance member, at index 1.</summary>
     public static object Self(LuaState s, ObjectTranslator t, Type type, string member)
     {
         var target = NLuaInternals.GetRawNetObject(t, s, 1);
-        if (target is null || !type.IsInstanceOfType(target))
-            throw new LuaArgumentException($"bad self for '{member}' ({type.Name} expected, got {Describe(s, 1)}); use ':' to call a method");
+        if (target is null || !type.IsInstanceOfType(target)) throw BadSelf(s, type, member);
         return target;
     }
 
