@@ -1,10 +1,88 @@
+using OrrinEngine;
+using OrrinEngine.Window;
+using OrrinFramework;
+
 namespace OrrinApp;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("orrin: runtime skeleton");
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("orrin: " + e.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (options.LuaFile is not null)
+        {
+            Console.Error.WriteLine("orrin: --lua is not available yet");
+            return 2;
+        }
+        return Run(options);
+    }
+
+    private static int Run(AppOptions options)
+    {
+        EngineLog.OpenFile();
+        ApplicationHooks.ConnectEngine();
+
+        IBackend backend = options.Headless ? new HeadlessBackend() : new WindowBackend();
+        try
+        {
+            backend.Open(WindowFromSettings());
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("orrin: " + e.Message);
+            backend.Dispose();
+            EngineLog.CloseFile();
+            return 1;
+        }
+
+        using var engine = new Engine(backend, new SystemClock());
+        engine.AddFrameSystem(new FrameServices(engine, options.Frames));
+        SystemClipboard.Connect(backend.GetClipboardText, backend.SetClipboardText);
+        AppControl.QuitRequested += engine.RequestQuit;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            AppControl.RequestQuit();
+        };
+
+        ApplicationHooks.BeforeFirstScene();
+        Scenes.Register(FirstScene.Name, FirstScene.Compose, 0);
+        Scenes.Load(FirstScene.Name);
+        engine.Run();
+
+        if (options.Screenshot is { } file)
+        {
+            backend.SaveScreenshot(file);
+            EngineLog.Info("Screenshot saved: " + file);
+        }
+        PreferencesStore.Save();
+        SystemClipboard.Disconnect();
+        backend.Dispose();
+        EngineLog.CloseFile();
         return 0;
+    }
+
+    // Portrait unless the settings ask for landscape; the title is the channel's product name.
+    private static WindowOptions WindowFromSettings()
+    {
+        var settings = OrrinFramework.Game.Settings;
+        var title = settings.Channel?.ProductName is { Length: > 0 } name ? name : "Orrin";
+        var landscape = settings.GetValue<bool>("Landscape");
+        return new WindowOptions(title, landscape ? 1280 : 720, landscape ? 720 : 1280, TargetFps: settings.FrameRate);
     }
 }

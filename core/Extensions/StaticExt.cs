@@ -8,4 +8,8 @@ public static partial class StaticExt
 
     /// <summary>True when the engine object is missing or destroyed.</summary>
     public static bool IsNull(this object? o) => o is null || s_IsDestroyed(o);
+
+    /// <summary>True when the object belongs to a loaded scene (its scene has a name), not to a template.</summary>
+    public static bool InScene(this OrrinEngine.SceneObject? sceneObject) =>
+        sceneObject is not null && !sceneObject.IsDestroyed && !string.IsNullOrEmpty(sceneObject.Scene.Name);
 }

@@ -1,8 +1,7 @@
 namespace OrrinFramework;
 
-/// <summary>The base of the pluggable user-settings stores.</summary>
-/// <remarks>A plain class for now; it becomes a scene component with the scene model.</remarks>
-public abstract class BaseSettingHelper : ISettingHelper
+/// <summary>The base of the pluggable user-settings stores: a component chosen by <see cref="SettingComponent"/>.</summary>
+public abstract class BaseSettingHelper : OrrinEngine.Component, ISettingHelper
 {
     public abstract int Count { get; }
     public abstract bool Load();

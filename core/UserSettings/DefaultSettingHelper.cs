@@ -8,23 +8,24 @@ public class DefaultSettingHelper : BaseSettingHelper
     /// <summary>The file name of the user settings.</summary>
     public const string SettingFileName = "GameSetting.dat";
 
-    private readonly string m_FilePath;
+    private string m_FilePath;
     private readonly DefaultSetting m_Settings = new();
     private readonly DefaultSettingSerializer m_Serializer = new();
 
     /// <summary>A store on "GameSetting.dat" in the persistent data folder.</summary>
-    public DefaultSettingHelper() : this(Utility.Path.GetRegularPath(System.IO.Path.Combine(AppFolders.PersistentData, SettingFileName))) { }
-
-    /// <summary>A store on the given file.</summary>
-    internal DefaultSettingHelper(string filePath)
+    public DefaultSettingHelper()
     {
-        m_FilePath = filePath;
+        m_FilePath = Utility.Path.GetRegularPath(System.IO.Path.Combine(AppFolders.PersistentData, SettingFileName));
         m_Serializer.RegisterSerializeCallback(0, (stream, data) => data.Serialize(stream));
         m_Serializer.RegisterDeserializeCallback(0, stream => m_Settings.Deserialize(stream));
     }
 
-    /// <summary>The settings file.</summary>
-    internal string FilePath => m_FilePath;
+    /// <summary>The settings file (tests point it elsewhere).</summary>
+    internal string FilePath
+    {
+        get => m_FilePath;
+        set => m_FilePath = value;
+    }
 
     public override int Count => m_Settings.Count;
 

@@ -28,6 +28,15 @@ public static class ScreenState
     private static ScreenInfo s_info = new(1280, 720, 96f, 1280, 720);
     private static ScreenRect? s_safeArea;
 
+    /// <summary>The value of <see cref="SleepTimeout"/> that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The value of <see cref="SleepTimeout"/> that follows the system's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    /// <summary>Seconds of inactivity before the screen dims: <see cref="NeverSleep"/>, <see cref="SystemSetting"/> or a count.</summary>
+    public static int SleepTimeout { get; set; } = SystemSetting;
+
     /// <summary>Width of the game's screen (the window's drawing area) in pixels.</summary>
     public static int Width => s_info.Width;
 

@@ -63,8 +63,8 @@ public sealed partial class SceneObject
         set => m_name = value ?? "";
     }
 
-    /// <summary>A free label for grouping objects ("Untagged" by default).</summary>
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>A free label for grouping objects (empty by default).</summary>
+    public string Tag { get; set; } = "";
 
     /// <summary>A number unique among this engine's objects.</summary>
     public int InstanceId { get; }

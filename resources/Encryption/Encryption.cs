@@ -49,9 +49,9 @@ public static partial class Encryption
             _ => null,
         };
         if (transform == null) return;
-        foreach (var file in ContentHashing.GetFiles(path, BUNDLE_EXTENSION))
+        foreach (var file in Utility.Files.GetFiles(path, BUNDLE_EXTENSION))
         {
-            if (!transform(file)) ContentHashing.Warning($"Bundle encryption ({args.mode}) failed for {file}");
+            if (!transform(file)) Log.W($"Bundle encryption ({args.mode}) failed for {file}");
         }
     }
 

@@ -35,8 +35,8 @@ internal static class ContentRecordFile
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
-            ContentHashing.Error($"Content record {path} is unreadable{(deleteBad ? " and was deleted" : "")}: {e.Message}");
-            if (deleteBad) ContentHashing.DeleteFile(path);
+            Log.E($"Content record {path} is unreadable{(deleteBad ? " and was deleted" : "")}: {e.Message}");
+            if (deleteBad) Utility.Files.DeleteFile(path);
             return new T();
         }
     }

@@ -18,7 +18,7 @@ public static partial class Versions
     public static string LocalProtocol { get; set; } = DefaultLocalProtocol();
 
     /// <summary>Content folder name of the platform.</summary>
-    public static string PlatformName { get; set; } = ContentHashing.PlatformName();
+    public static string PlatformName { get; set; } = Utility.GetPlatformName();
 
     /// <summary>The read-only player data folder inside the package: the streaming folder + "/Bundles".</summary>
     public static string PlayerDataPath { get; set; } = AppFolders.Streaming + "/Bundles";
@@ -55,12 +55,13 @@ public static partial class Versions
     {
         Manifest = InitialManifest();
         LocalProtocol = DefaultLocalProtocol();
-        PlatformName = ContentHashing.PlatformName();
+        PlatformName = Utility.GetPlatformName();
         PlayerDataPath = AppFolders.Streaming + "/Bundles";
         BundleWithPathOrUrls.Clear();
         BuiltinAssets.Clear();
         AppVersion = null;
         SimulationMode = OfflineMode = Initialized = false;
+        Initializer = DefaultInitializer;
         VerifyMode = VerifyMode.Hash;
     }
 
@@ -68,7 +69,7 @@ public static partial class Versions
     // folder is not ours, so a bad file there is reported but never deleted.
     private static Manifest InitialManifest() => Manifest.LoadFromFile("Manifest", deleteBad: false);
 
-    private static string DefaultLocalProtocol() =>
+    internal static string DefaultLocalProtocol() =>
         OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? "file://"
         : OperatingSystem.IsWindows() ? "file:///"
         : "";

@@ -6,7 +6,7 @@ public static partial class Versions
     public static void ClearDownload()
     {
         BundleWithPathOrUrls.Clear();
-        ContentHashing.DeleteDir(Downloader.DownloadDataPath);
+        Utility.Files.DeleteDir(Downloader.DownloadDataPath);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ public static partial class Versions
         // A missing file is never present, even for an entry whose hash is empty.
         if (!info.Exists) return false;
         if (info.Length == version.size && VerifyMode == VerifyMode.Size) return true;
-        return ContentHashing.Md5HexOfFile(info.FullName) == version.hash;
+        return Utility.Verifier.ComputeHash(info.FullName) == version.hash;
     }
 
     /// <summary>True when the bundle is in the package, or downloaded whole and verified.</summary>
@@ -22,7 +22,7 @@ public static partial class Versions
         if (!info.Exists) return false;
         if (info.Length == bundle.size && VerifyMode == VerifyMode.Size) return true;
         if (info.Length < bundle.size) return false;
-        return ContentHashing.Md5HexOfFile(info.FullName) == bundle.hash;
+        return Utility.Verifier.ComputeHash(info.FullName) == bundle.hash;
     }
 
     /// <summary>True when the asset's bundle and every bundle it needs are downloaded (always for a plain simulation file).</summary>
@@ -34,5 +34,5 @@ public static partial class Versions
     }
 
     /// <summary>MD5 as 32 lowercase hexadecimal digits of the bytes from the stream's position to its end.</summary>
-    public static string ComputeHash(Stream stream) => ContentHashing.Md5Hex(stream);
+    public static string ComputeHash(Stream stream) => Utility.Verifier.ComputeHash(stream);
 }

@@ -6,11 +6,20 @@ namespace OrrinRuntime.Tests.Core;
 
 public class UserSettingsTests
 {
+    // Helpers are components: each lives on an object of its own headless engine.
+    private static DefaultSettingHelper DefaultHelper(string path)
+    {
+        _ = new Host.TestEngine();
+        var helper = Host.TestEngine.Add<DefaultSettingHelper>();
+        helper.FilePath = path;
+        return helper;
+    }
+
     [Fact]
     public void GameSettingFileIsHeaderVersionCountAndSortedPairs()
     {
         using var temp = new TempFolder();
-        var helper = new DefaultSettingHelper(temp.File("GameSetting.dat"));
+        var helper = DefaultHelper(temp.File("GameSetting.dat"));
         helper.SetString("b", "2");
         helper.SetInt("a", 1);
         Assert.True(helper.Save());
@@ -25,14 +34,14 @@ public class UserSettingsTests
     {
         using var temp = new TempFolder();
         var path = temp.File("sub/GameSetting.dat");
-        var first = new DefaultSettingHelper(path);
+        var first = DefaultHelper(path);
         first.SetBool("flag", true);
         first.SetFloat("scale", 1.25f);
         first.SetString("名前", new string('x', 200));
         first.SetObject("layout", new Layout { width = 640, m_Name = "main" });
         first.Save();
 
-        var second = new DefaultSettingHelper(path);
+        var second = DefaultHelper(path);
         second.SetString("stale", "dropped by the load");
         Assert.True(second.Load());
         Assert.Equal(4, second.Count);
@@ -48,7 +57,7 @@ public class UserSettingsTests
     [Fact]
     public void MissingKeysAnswerDefaults()
     {
-        var helper = new DefaultSettingHelper("unused");
+        var helper = DefaultHelper("unused");
         Assert.False(helper.GetBool("x"));
         Assert.True(helper.GetBool("x", true));
         Assert.Equal(3, helper.GetInt("x", 3));
@@ -68,7 +77,7 @@ public class UserSettingsTests
     {
         using var temp = new TempFolder();
         File.WriteAllBytes(temp.File("GameSetting.dat"), content);
-        var helper = new DefaultSettingHelper(temp.File("GameSetting.dat"));
+        var helper = DefaultHelper(temp.File("GameSetting.dat"));
         var e = Assert.Throws<InvalidDataException>(() => helper.Load());
         Assert.Equal(message, e.Message);
     }
@@ -91,7 +100,8 @@ public class UserSettingsTests
     [Fact]
     public void PreferencesHelperStoresBoolsAsIntsAndCannotListKeys()
     {
-        var helper = new PreferencesSettingHelper();
+        using var engine = new Host.TestEngine();
+        var helper = Host.TestEngine.Add<PreferencesSettingHelper>();
         var key = "UserSettingsTests." + Guid.NewGuid().ToString("N");
         try
         {

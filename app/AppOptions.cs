@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace OrrinApp;
+
+/// <summary>The command line of the executable.</summary>
+internal sealed class AppOptions
+{
+    public const string Usage =
+        "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--lua FILE [ARGS...]] [--help]\n" +
+        "  --headless         run without a window\n" +
+        "  --frames N         exit with status 0 after N frames\n" +
+        "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
+        "  --lua FILE [ARGS]  run a script in the game's Lua environment after start-up (not available yet)\n" +
+        "  --help             show this text";
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? LuaFile { get; private set; }
+    public IReadOnlyList<string> LuaArgs { get; private set; } = [];
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; a malformed one raises a <see cref="FormatException"/> that names it.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    var text = Value(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        throw new FormatException($"--frames needs a whole number above 0, got '{text}'");
+                    o.Frames = frames;
+                    break;
+                case "--screenshot": o.Screenshot = Value(args, ref i); break;
+                case "--lua":
+                    o.LuaFile = Value(args, ref i);
+                    o.LuaArgs = args.Skip(i + 1).ToArray();
+                    return o;
+                default: throw new FormatException($"unknown argument '{args[i]}'");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new FormatException($"{args[i]} needs a value");
+        return args[++i];
+    }
+}

@@ -1,0 +1,20 @@
+using OrrinEngine;
+using OrrinFramework;
+
+namespace OrrinApp;
+
+/// <summary>The first scene, composed in code: the host object "Game" with the modules beside it.</summary>
+internal static class FirstScene
+{
+    public const string Name = "Main";
+
+    public static void Compose(SceneInstance scene)
+    {
+        var host = new SceneObject("Game");
+        // The modules of the other subsystems join here as components of the host object, each
+        // registering itself when created, before the host's start routine reaches it.
+        host.AddComponent<global::Game>();
+        var settings = new SceneObject("Setting", host);
+        settings.AddComponent<SettingComponent>();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Collections;
+
+namespace OrrinFramework;
+
+// ---------------------------------------------------------------------------------------------
+// The start-up steps that reach parts other subsystems are still building. Each gap is one
+// method here, logs one warning and lets start-up go on; the issue that builds the part
+// replaces the method's body (modules found in the registry need no edit here at all).
+// ---------------------------------------------------------------------------------------------
+public partial class Game
+{
+    /// <summary>Step 1: the version manager's initialization; leaves the operation's status text in <paramref name="status"/>[0].</summary>
+    private static IEnumerator InitializeVersionsAsync(string[] status)
+    {
+        // GAP(versions): becomes "var operation = Versions.InitializeAsync(); yield return operation; status[0] = operation.status".
+        Log.W("Versions.InitializeAsync is not there yet; the version records keep their start values");
+        status[0] = Versions.Initialized ? "Success" : "Idle";
+        yield break;
+    }
+
+    /// <summary>Step 2: the load manager's update check; without one, the version request alone.</summary>
+    private IEnumerator CheckUpdateAsync()
+    {
+        if (GetModule("LoadManager") is IUpdateCheck loadManager)
+        {
+            yield return loadManager.CheckAsync();
+            yield break;
+        }
+        // GAP(load manager): its check sends the version request; until it is registered the host sends it.
+        Log.W("LoadManager is not there yet; requesting the version directly");
+        yield return RequestVersionAsync(null);
+    }
+
+}

@@ -1,0 +1,197 @@
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+// The process-wide queues. Everything here runs on the main thread only.
+public sealed partial class Download
+{
+    private static readonly List<Download> s_LateCompletions = [];
+    private static long s_LastTotalBytes;
+    private static double s_LastSampleTime;
+
+    /// <summary>Transfers waiting for a slot, in request order.</summary>
+    public static List<Download> Prepared { get; } = [];
+
+    /// <summary>Transfers in progress.</summary>
+    public static List<Download> Progressing { get; } = [];
+
+    /// <summary>Failed transfers that are queued again once the queue drains.</summary>
+    public static List<Download> Errors { get; } = [];
+
+    /// <summary>Every transfer requested since the queue last drained, by URL.</summary>
+    public static Dictionary<string, Download> Cache { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Transfers that run at once.</summary>
+    public static uint MaxDownloads { get; set; } = 10;
+
+    /// <summary>Bytes per second per transfer; 0 for no cap.</summary>
+    public static long MaxBandwidth { get; set; }
+
+    /// <summary>Bytes per second over all transfers, sampled once a second.</summary>
+    public static long TotalBandwidth { get; private set; }
+
+    /// <summary>Quick retries per failure round.</summary>
+    public static int MaxRetryTimes { get; set; } = 3;
+
+    /// <summary>Size of each transfer's read buffer.</summary>
+    public static uint ReadBufferSize { get; set; } = 4096;
+
+    /// <summary>User name for "ftp" addresses; none by default.</summary>
+    public static string? FtpUserID { get; set; }
+
+    /// <summary>Password for "ftp" addresses; none by default.</summary>
+    public static string? FtpPassword { get; set; }
+
+    /// <summary>True while a transfer is in progress.</summary>
+    public static bool Working => Progressing.Count > 0;
+
+    /// <summary>Bytes written by every cached transfer.</summary>
+    public static long TotalDownloadedBytes => Cache.Values.Sum(d => d.downloadedBytes);
+
+    /// <summary>Expected bytes of every cached transfer.</summary>
+    public static long TotalSize => Cache.Values.Sum(d => d.info.size);
+
+    /// <summary>The time source of the bandwidth sample; tests step a fake one.</summary>
+    internal static IClock Clock { get; set; } = new SystemClock();
+
+    /// <summary>Requests a file: shares the cached transfer of the same URL, or queues a new one.</summary>
+    public static Download DownloadAsync(string url, string savePath, Action<Download>? completed = null, long size = 0, string? hash = null) =>
+        DownloadAsync(new DownloadInfo { url = url, savePath = savePath, size = size, hash = hash }, completed);
+
+    /// <summary>Requests the described file: shares the cached transfer of the same URL, or queues a new one.</summary>
+    public static Download DownloadAsync(DownloadInfo info, Action<Download>? completed = null)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        if (!Cache.TryGetValue(info.url, out var download))
+        {
+            CheckInfo(info);
+            download = new Download(info);
+            Prepared.Add(download);
+            Cache[info.url] = download;
+        }
+        if (completed != null)
+        {
+            download.completed += completed;
+            // A transfer that already ended and will not run again would never call a late requester back.
+            if (download.isDone && !Errors.Contains(download) && !s_LateCompletions.Contains(download)) s_LateCompletions.Add(download);
+        }
+        return download;
+    }
+
+    /// <summary>Queues a transfer again from the start of a failure round.</summary>
+    public static void Retry(Download download)
+    {
+        ArgumentNullException.ThrowIfNull(download);
+        Cache[download.info.url] = download;
+        // Already queued or running: re-queuing would run it twice at once.
+        if (Prepared.Contains(download) || Progressing.Contains(download)) return;
+        download.StopWorker();
+        download.status = DownloadStatus.Wait;
+        download.retryTimes = 0;
+        Errors.Remove(download);
+        Prepared.Add(download);
+    }
+
+    /// <summary>
+    /// The per-frame pump: starts queued transfers while slots are free, completes finished ones,
+    /// queues the failed ones again once nothing runs, and samples <see cref="TotalBandwidth"/>.
+    /// </summary>
+    public static void UpdateAll()
+    {
+        if (s_LateCompletions.Count > 0)
+        {
+            var late = s_LateCompletions.ToArray();
+            s_LateCompletions.Clear();
+            foreach (var download in late) download.Complete();
+        }
+
+        while (Prepared.Count > 0 && Progressing.Count < MaxDownloads)
+        {
+            var download = Prepared[0];
+            Prepared.RemoveAt(0);
+            Progressing.Add(download);
+            download.Start();
+        }
+
+        var now = Clock.Now;
+        if (Progressing.Count == 0)
+        {
+            if (Cache.Count == 0) return;
+            Cache.Clear();
+            var failed = Errors.ToArray();
+            Errors.Clear();
+            foreach (var download in failed) Retry(download);
+            s_LastTotalBytes = 0;
+            s_LastSampleTime = now;
+            return;
+        }
+
+        for (var i = 0; i < Progressing.Count;)
+        {
+            var download = Progressing[i];
+            try
+            {
+                download.updated?.Invoke(download);
+            }
+            catch (Exception e)
+            {
+                Log.E("Download progress handler failed for {0}: {1}", download.info.url, e);
+            }
+            var status = download.status;
+            if (status is DownloadStatus.Success or DownloadStatus.Canceled or DownloadStatus.Failed)
+            {
+                if (status == DownloadStatus.Failed && download.retryEnabled && !Errors.Contains(download)) Errors.Add(download);
+                Progressing.RemoveAt(i);
+                download.Complete();
+                continue;
+            }
+            i++;
+        }
+
+        if (now - s_LastSampleTime >= 1)
+        {
+            var total = TotalDownloadedBytes;
+            TotalBandwidth = total - s_LastTotalBytes;
+            s_LastTotalBytes = total;
+            s_LastSampleTime = now;
+        }
+    }
+
+    /// <summary>Cancels every running transfer and empties the queues and the cache.</summary>
+    public static void ClearAllDownloads()
+    {
+        var running = Progressing.ToArray();
+        foreach (var download in running) download.Cancel();
+        // The workers stop at once (their reads are aborted); wait for them so none writes after this.
+        foreach (var download in running) download.JoinWorker(TimeSpan.FromSeconds(2));
+        Prepared.Clear();
+        Progressing.Clear();
+        Cache.Clear();
+        Errors.Clear();
+        s_LateCompletions.Clear();
+    }
+
+    private static void CheckInfo(DownloadInfo info)
+    {
+        if (!Uri.TryCreate(info.url, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFtp))
+        {
+            throw new ArgumentException($"Download address '{info.url}' is not an absolute http, https or ftp URL.", nameof(info));
+        }
+        if (!IsFullLocalPath(info.savePath))
+        {
+            throw new ArgumentException($"Download save path '{info.savePath}' for '{info.url}' must be a full local path without '.' or '..' segments.", nameof(info));
+        }
+    }
+
+    private static bool IsFullLocalPath(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path)) return false;
+        if (path.Any(char.IsControl)) return false;
+        foreach (var segment in path.Split('/', '\\'))
+        {
+            if (segment is "." or "..") return false;
+        }
+        return !path.EndsWith('/') && !path.EndsWith('\\');
+    }
+}

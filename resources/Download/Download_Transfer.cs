@@ -1,0 +1,326 @@
+using System.Globalization;
+
+namespace OrrinFramework;
+
+// ---------------------------------------------------------------------------------------------
+// WARNING: thread hand-over. Each attempt runs on its own worker thread, which writes only its own
+// file and this transfer's m_DownloadedBytes, m_BandWidth, m_Status, m_Error, m_DeleteFile and
+// info.size. The main thread reads them every frame without locks (so progress may lag by one
+// read) and touches the queues, the cache and the callbacks alone. The only writes the main thread
+// makes while a worker runs are the status changes of Pause/Cancel, followed by cancelling the
+// attempt's token; the worker moves the status on only from Progressing (compare-and-swap), so a
+// pause or cancel is never overwritten. Start joins the previous worker before a new one begins,
+// so two workers never write the same file. A retry sleeps on the worker, never on the main thread.
+// ---------------------------------------------------------------------------------------------
+public sealed partial class Download
+{
+    // Writes are gathered into larger blocks than the 4096-byte reads.
+    private const int WRITE_BUFFER_SIZE = 1 << 16;
+
+    /// <summary>An attempt that receives nothing for this long fails and is retried (ours: a stalled server must not hold a slot forever).</summary>
+    internal static TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    // Starts an attempt from Wait (main thread).
+    internal void Start()
+    {
+        if (status != DownloadStatus.Wait) return;
+        StopWorker();
+        status = DownloadStatus.Progressing;
+        if (CompleteOnDisk()) return;
+        var attempt = new CancellationTokenSource();
+        m_Attempt = attempt;
+        m_Thread = new Thread(() => Run(attempt)) { IsBackground = true, Name = "Download" };
+        m_Thread.Start();
+    }
+
+    // Stops the previous worker and waits for it (main thread).
+    private void StopWorker()
+    {
+        var thread = m_Thread;
+        if (thread != null && thread != Thread.CurrentThread)
+        {
+            m_Attempt?.Cancel();
+            thread.Join();
+        }
+        m_Thread = null;
+        m_Attempt?.Dispose();
+        m_Attempt = null;
+    }
+
+    internal void JoinWorker(TimeSpan timeout) => m_Thread?.Join(timeout);
+
+    // A file of the expected length is taken as it is, without network access or hashing.
+    private bool CompleteOnDisk()
+    {
+        var size = info.size;
+        if (size <= 0) return false;
+        var file = new FileInfo(info.savePath);
+        if (!file.Exists || file.Length != size) return false;
+        Volatile.Write(ref m_DownloadedBytes, size);
+        return TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Success);
+    }
+
+    // The worker: attempts until success, a pause or cancel, or the retries of this round run out.
+    private void Run(CancellationTokenSource stop)
+    {
+        try
+        {
+            while (Attempt(stop.Token))
+            {
+                if (!retryEnabled || retryTimes >= MaxRetryTimes)
+                {
+                    TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Failed);
+                    return;
+                }
+                if (stop.Token.WaitHandle.WaitOne(1000) || status != DownloadStatus.Progressing) return;
+                retryTimes++;
+                if (CompleteOnDisk()) return;
+            }
+        }
+        catch (Exception e)
+        {
+            // Nothing may escape a worker thread; what slipped through the attempt's own handling ends the transfer.
+            CloseWriterQuietly();
+            m_Error = e.Message;
+            TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Failed);
+        }
+    }
+
+    // One attempt; answers true when it failed in a way that may be retried (m_Error says why).
+    private bool Attempt(CancellationToken stop)
+    {
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        m_DeleteFile = true;
+        TransferResponse? response = null;
+        try
+        {
+            idle.CancelAfter(IdleTimeout);
+            if (!m_SizeGiven) info.size = 0;
+            var from = ResumeOffset();
+            response = TransferResponse.Open(info.url, from, FtpUserID, FtpPassword, idle.Token);
+            using (idle.Token.Register(static r => ((TransferResponse)r!).Dispose(), response))
+            {
+                var outcome = Receive(response, from, idle);
+                if (outcome != null) return outcome.Value;
+            }
+            CloseWriter();
+            return status == DownloadStatus.Progressing && !Verify();
+        }
+        catch (Exception e)
+        {
+            CloseWriterQuietly();
+            if (status != DownloadStatus.Progressing) return false;
+            m_Error = idle.IsCancellationRequested && !stop.IsCancellationRequested
+                ? string.Format(CultureInfo.InvariantCulture, "Download of {0} timed out: no data for {1} s.", info.url, IdleTimeout.TotalSeconds)
+                : e.Message;
+            return true;
+        }
+        finally
+        {
+            response?.Dispose();
+        }
+    }
+
+    // Reads the answer into the file; answers an outcome when the attempt ends without the usual checks.
+    private bool? Receive(TransferResponse response, long from, CancellationTokenSource attempt)
+    {
+        if (response.StatusCode == 416) return NotSatisfiable(from);
+        if (response.StatusCode is < 200 or > 299)
+        {
+            throw new IOException(string.Format(CultureInfo.InvariantCulture, "Download of {0} failed: HTTP {1} {2}.", info.url, response.StatusCode, response.Reason));
+        }
+        long start = 0;
+        if (response.StatusCode == 206)
+        {
+            if (response.RangeStart != from)
+            {
+                throw new IOException(string.Format(CultureInfo.InvariantCulture, "Download of {0} answered bytes from {1}; asked from {2}.", info.url, response.RangeStart, from));
+            }
+            start = from;
+        }
+        var length = response.Length;
+        if (length >= 0 && info.size > 0 && start + length != info.size)
+        {
+            // Not this file (an error page, another build's file): nothing of it is written and a kept part stays.
+            m_Error = string.Format(CultureInfo.InvariantCulture, "Download lenght {0} mismatch to {1}", start + length, info.size);
+            CloseWriter();
+            return true;
+        }
+        if (length > 0 && info.size == 0) info.size = start + length;
+        // A range answered with the whole file (start 0) starts over on an emptied file.
+        OpenWriter(start);
+        if (length != 0 && (info.size == 0 || downloadedBytes < info.size)) ReadBody(response.Body, attempt);
+        // Without a length the body ends where the stream ends.
+        if (length < 0 && info.size == 0 && status == DownloadStatus.Progressing) info.size = downloadedBytes;
+        return null;
+    }
+
+    private void ReadBody(Stream body, CancellationTokenSource attempt)
+    {
+        var writer = m_Writer!;
+        var armedAt = Environment.TickCount64;
+        var windowStart = armedAt;
+        m_BandWidth = 0;
+        while (status == DownloadStatus.Progressing)
+        {
+            int read;
+            try
+            {
+                read = body.Read(m_ReadBuffer, 0, m_ReadBuffer.Length);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                if (status != DownloadStatus.Progressing) break;
+                if (attempt.IsCancellationRequested) throw;
+                read = 0; // the connection ended early: what arrived is kept
+            }
+            if (read == 0)
+            {
+                if (downloadedBytes < info.size) m_DeleteFile = false;
+                break;
+            }
+            writer.Write(m_ReadBuffer, 0, read);
+            Volatile.Write(ref m_DownloadedBytes, m_DownloadedBytes + read);
+            m_BandWidth += read;
+            var now = Environment.TickCount64;
+            if (now - armedAt >= 1000)
+            {
+                attempt.CancelAfter(IdleTimeout);
+                armedAt = now;
+            }
+            windowStart = Throttle(windowStart);
+        }
+    }
+
+    // Holds the transfer to MaxBandwidth bytes per one-second window; answers the window's start.
+    private long Throttle(long windowStart)
+    {
+        var cap = MaxBandwidth;
+        if (cap <= 0) return windowStart;
+        while (status == DownloadStatus.Progressing)
+        {
+            var elapsed = Environment.TickCount64 - windowStart;
+            if (elapsed >= 1000)
+            {
+                m_BandWidth = 0;
+                return Environment.TickCount64;
+            }
+            if (m_BandWidth < cap) return windowStart;
+            Thread.Sleep((int)Math.Clamp(1000 - elapsed, 1, 33));
+        }
+        return windowStart;
+    }
+
+    // 416: the kept file is complete or it is bad. Complete: done; bad: deleted and fetched again.
+    private bool? NotSatisfiable(long from)
+    {
+        CloseWriter();
+        var file = new FileInfo(info.savePath);
+        var length = file.Exists ? file.Length : 0;
+        var hash = info.hash;
+        var lengthOk = info.size > 0 ? length == info.size : length > 0;
+        var complete = lengthOk && (!string.IsNullOrEmpty(hash) ? Utility.Verifier.ComputeHash(file.FullName) == hash : info.size > 0);
+        if (complete)
+        {
+            if (info.size == 0) info.size = length;
+            Volatile.Write(ref m_DownloadedBytes, length);
+            TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Success);
+            return false;
+        }
+        Utility.Files.DeleteFile(info.savePath);
+        Volatile.Write(ref m_DownloadedBytes, 0);
+        m_Error = string.Format(CultureInfo.InvariantCulture, "Download of {0} refused the range from byte {1} (416); the kept file was deleted.", info.url, from);
+        return true;
+    }
+
+    // The checks after the body: answers true when the file is accepted.
+    private bool Verify()
+    {
+        var size = info.size;
+        var got = downloadedBytes;
+        if (got == size)
+        {
+            var hash = info.hash;
+            if (!string.IsNullOrEmpty(hash))
+            {
+                var actual = Utility.Verifier.ComputeHash(info.savePath);
+                if (actual != hash)
+                {
+                    Utility.Files.DeleteFile(info.savePath);
+                    Volatile.Write(ref m_DownloadedBytes, 0);
+                    m_Error = "Download hash " + actual + " mismatch to " + hash;
+                    return false;
+                }
+            }
+            TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Success);
+            return true;
+        }
+        if (m_DeleteFile)
+        {
+            Utility.Files.DeleteFile(info.savePath);
+            Volatile.Write(ref m_DownloadedBytes, 0);
+        }
+        m_Error = string.Format(CultureInfo.InvariantCulture, "Download lenght {0} mismatch to {1}", got, size);
+        return false;
+    }
+
+    // Where this attempt starts: the last byte of a kept partial file (fetched again and overwritten), else 0.
+    private long ResumeOffset()
+    {
+        var file = new FileInfo(info.savePath);
+        if (!file.Exists) return 0;
+        // Longer than expected can never become right by resuming.
+        if (info.size > 0 && file.Length > info.size)
+        {
+            file.Delete();
+            return 0;
+        }
+        return Math.Max(0, file.Length - 1);
+    }
+
+    // Opens the file only once the answer is known to be the file: from 0 it is created or emptied,
+    // otherwise the kept part is opened at the offset.
+    private void OpenWriter(long offset)
+    {
+        var path = info.savePath;
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (offset == 0)
+        {
+            m_Writer = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
+        }
+        else
+        {
+            m_Writer = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
+            m_Writer.Position = offset;
+        }
+        Volatile.Write(ref m_DownloadedBytes, offset);
+    }
+
+    private void CloseWriterQuietly()
+    {
+        try
+        {
+            CloseWriter();
+        }
+        catch (IOException e)
+        {
+            Log.W("Download could not close {0}: {1}", info.savePath, e.Message);
+        }
+    }
+
+    private void CloseWriter()
+    {
+        var writer = m_Writer;
+        m_Writer = null;
+        if (writer == null) return;
+        try
+        {
+            writer.Flush();
+        }
+        finally
+        {
+            writer.Dispose();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+/// <summary>
+/// An asynchronous job of the content pipeline, advanced once per frame by <see cref="Updater"/>.
+/// A frame routine can wait on it: as a wait object, or as an enumerator whose steps report that it is not done.
+/// </summary>
+public class Operation : IEnumerator, IWaitable
+{
+    /// <summary>The running operations, in start order.</summary>
+    public static List<Operation> Processing { get; } = [];
+
+    /// <summary>Runs once when the operation is done; detached before it runs.</summary>
+    public Action<Operation>? completed;
+
+    /// <summary>Where the operation stands.</summary>
+    public OperationStatus status;
+
+    /// <summary>How far it got, 0 to 1.</summary>
+    public float progress;
+
+    /// <summary>The error text; null or empty on success.</summary>
+    public string? error;
+
+    /// <summary>True when the status is <see cref="OperationStatus.Success"/> or <see cref="OperationStatus.Failed"/>.</summary>
+    public bool isDone => status is OperationStatus.Success or OperationStatus.Failed;
+
+    /// <summary>Marks it processing and appends it to <see cref="Processing"/> (once).</summary>
+    public virtual void Start()
+    {
+        status = OperationStatus.Processing;
+        if (!Processing.Contains(this)) Processing.Add(this);
+    }
+
+    /// <summary>One frame's work; nothing in the base.</summary>
+    public virtual void Update() { }
+
+    /// <summary>Ends it: <see cref="OperationStatus.Success"/> for a null or empty error, else <see cref="OperationStatus.Failed"/>; progress 1.</summary>
+    public void Finish(string? errorCode = null)
+    {
+        error = errorCode;
+        status = string.IsNullOrEmpty(errorCode) ? OperationStatus.Success : OperationStatus.Failed;
+        progress = 1;
+    }
+
+    /// <summary>Ends it as failed with "User Cancel.".</summary>
+    public void Cancel() => Finish("User Cancel.");
+
+    /// <summary>
+    /// Advances every running operation within the frame budget: returns as soon as <see cref="Updater.busy"/>;
+    /// a finished one leaves the list and its <see cref="completed"/> runs once.
+    /// </summary>
+    public static void UpdateAll()
+    {
+        for (var i = 0; i < Processing.Count;)
+        {
+            if (Updater.busy) return;
+            var operation = Processing[i];
+            try
+            {
+                operation.Update();
+            }
+            catch (Exception e)
+            {
+                // A faulty step must not stall the others or leave its waiters hanging.
+                Log.E("Operation {0} failed in Update: {1}", operation.GetType().Name, e);
+                operation.Finish(e.Message);
+            }
+            if (!operation.isDone)
+            {
+                i++;
+                continue;
+            }
+            Processing.RemoveAt(i);
+            operation.Complete();
+        }
+        s_SweepInstantiations?.Invoke();
+    }
+
+    /// <summary>Empties <see cref="Processing"/> without completing anything.</summary>
+    public static void ClearAll() => Processing.Clear();
+
+    // The bundle loader plugs its sweep of pending instantiations in here; it honours the same budget.
+    internal static Action? s_SweepInstantiations;
+
+    internal void Complete()
+    {
+        var handler = completed;
+        completed = null;
+        if (handler == null) return;
+        try
+        {
+            handler(this);
+        }
+        catch (Exception e)
+        {
+            Log.E("Completion handler of {0} failed: {1}", GetType().Name, e);
+        }
+    }
+
+    bool IWaitable.IsRunning => !isDone;
+
+    object? IEnumerator.Current => null;
+
+    bool IEnumerator.MoveNext() => !isDone;
+
+    void IEnumerator.Reset() { }
+}

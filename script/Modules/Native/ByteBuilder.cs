@@ -1,0 +1,64 @@
+namespace OrrinFramework.LuaModules.Native;
+
+/// <summary>A growable byte buffer for building Lua strings without intermediate copies.</summary>
+internal sealed class ByteBuilder
+{
+    private byte[] m_Buffer;
+    private int m_Length;
+
+    public ByteBuilder(int capacity = 256) => m_Buffer = new byte[Math.Max(16, capacity)];
+
+    public int Length => m_Length;
+
+    public ReadOnlySpan<byte> Span => m_Buffer.AsSpan(0, m_Length);
+
+    public byte this[int i] { get => m_Buffer[i]; set => m_Buffer[i] = value; }
+
+    public void Clear() => m_Length = 0;
+
+    public void Truncate(int length) => m_Length = length;
+
+    public void Append(byte b)
+    {
+        if (m_Length == m_Buffer.Length) Grow(1);
+        m_Buffer[m_Length++] = b;
+    }
+
+    public void Append(ReadOnlySpan<byte> bytes)
+    {
+        if (m_Length + bytes.Length > m_Buffer.Length) Grow(bytes.Length);
+        bytes.CopyTo(m_Buffer.AsSpan(m_Length));
+        m_Length += bytes.Length;
+    }
+
+    public void AppendAscii(string s)
+    {
+        if (m_Length + s.Length > m_Buffer.Length) Grow(s.Length);
+        foreach (char c in s) m_Buffer[m_Length++] = (byte)c;
+    }
+
+    /// <summary>Makes room for n more bytes and returns the span to write them to; call <see cref="Advance"/> after.</summary>
+    public Span<byte> Reserve(int n)
+    {
+        if (m_Length + n > m_Buffer.Length) Grow(n);
+        return m_Buffer.AsSpan(m_Length, n);
+    }
+
+    public void Advance(int n) => m_Length += n;
+
+    /// <summary>Opens a gap of n bytes at position pos, moving the tail right.</summary>
+    public void InsertGap(int pos, int n)
+    {
+        if (m_Length + n > m_Buffer.Length) Grow(n);
+        Array.Copy(m_Buffer, pos, m_Buffer, pos + n, m_Length - pos);
+        m_Length += n;
+    }
+
+    public byte[] ToArray() => Span.ToArray();
+
+    private void Grow(int extra)
+    {
+        int size = Math.Max(m_Buffer.Length * 2, m_Length + extra);
+        Array.Resize(ref m_Buffer, size);
+    }
+}

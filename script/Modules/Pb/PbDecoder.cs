@@ -1,0 +1,399 @@
+using OrrinFramework.LuaModules.Native;
+using static OrrinFramework.LuaModules.Native.LuaApi;
+using static OrrinFramework.LuaModules.Native.LuaStack;
+using static OrrinFramework.LuaModules.Pb.WireFormat;
+
+namespace OrrinFramework.LuaModules.Pb;
+
+/// <summary>Decodes protobuf bytes into Lua tables; also builds the default tables of the default-value options.</summary>
+internal sealed unsafe class PbDecoder
+{
+    private const int MaxDepth = 100;
+
+    private readonly IntPtr L;
+    private readonly PbState m_State;
+    private int m_Depth;
+
+    public PbDecoder(IntPtr state, PbState pb)
+    {
+        L = state;
+        m_State = pb;
+    }
+
+    /// <summary>Decodes data[start..end) into the table on top of the stack (left there, or replaced by a hook's result).</summary>
+    public void DecodeMessage(PbType t, ReadOnlySpan<byte> data, int start, int end)
+    {
+        if (++m_Depth > MaxDepth) throw new LuaRaise("message nesting too deep");
+        EnsureStack(L, 8);
+        int table = lua_gettop(L);
+        var r = new WireReader(data, start, end);
+        while (!r.AtEnd)
+        {
+            int at = r.Pos;
+            if (!r.TryVarint(out ulong tag)) throw new LuaRaise($"invalid varint value at offset {at + 1}");
+            int number = (int)(tag >> 3);
+            int wire = (int)(tag & 7);
+            if (!t.ByNumber.TryGetValue(number, out var f) || t.IsEnum)
+            {
+                at = r.Pos;
+                if (wire > Fixed32 || wire == GroupEnd) throw new LuaRaise($"invalid wire type {wire} at offset {at}");
+                if (!r.Skip(wire, number)) throw Truncated(wire, at, data, end);
+                continue;
+            }
+            if (f.IsMap) DecodeMapEntry(f, ref r, wire, table, data);
+            else if (f.Repeated) DecodeRepeated(f, ref r, wire, table, data);
+            else
+            {
+                CheckWire(f, wire, r.Pos);
+                PushBytes(L, f.NameBytes);
+                if (f.TypeId == TMessage)
+                {
+                    // A message seen twice merges into the first, as protobuf parsers do.
+                    lua_pushvalue(L, -1);
+                    if (lua_rawget(L, table) != TTABLE)
+                    {
+                        lua_pop(L, 1);
+                        PushTypeTable(f.Type!, 0);
+                    }
+                    DecodeMessageValue(f, ref r, data);
+                }
+                else PushValue(f, ref r, data);
+                lua_rawset(L, table);
+                if (f.OneofNameBytes != null)
+                {
+                    PushBytes(L, f.OneofNameBytes);
+                    PushBytes(L, f.NameBytes);
+                    lua_rawset(L, table);
+                }
+            }
+        }
+        m_Depth--;
+        if (m_State.DecodeHooks && PbHooks.Push(L, PbHooks.DecodeHooks, t))
+        {
+            lua_pushvalue(L, table);
+            if (lua_pcall(L, 1, 1) != OK) throw new LuaRaise(ToStr(L, -1) ?? "error in decode hook");
+            if (lua_type(L, -1) != TNIL) lua_replace(L, table);
+        }
+        lua_settop(L, table);
+    }
+
+    private void DecodeMessageValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
+    {
+        int at = r.Pos;
+        if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
+        if (f.Type == null) throw new LuaRaise($"type '{f.TypeName}' does not exists");
+        DecodeMessage(f.Type, data, s, s + l);
+    }
+
+    private void CheckWire(PbField f, int wire, int pos)
+    {
+        int expected = WireTypeOf(f.TypeId);
+        if (expected == wire) return;
+        string kind = (f.Packed ? "packed " : "") + (f.Repeated ? "repeated " : "");
+        throw new LuaRaise($"type mismatch for {kind}field '{f.Name}' at offset {pos + 1}, " +
+            $"{WireName(expected)} expected for type {WireFormat.TypeName(f.TypeId)}, got {WireName(wire)}");
+    }
+
+    private static LuaRaise Truncated(int wire, int at, ReadOnlySpan<byte> data, int end)
+    {
+        switch (wire)
+        {
+            case Fixed32: return new LuaRaise($"invalid fixed32 value at offset {at + 1}");
+            case Fixed64: return new LuaRaise($"invalid fixed64 value at offset {at + 1}");
+            case Bytes:
+            {
+                var r = new WireReader(data, at, end);
+                if (!r.TryVarint(out ulong len)) return new LuaRaise($"invalid bytes length: 0 (at offset {at + 1})");
+                return new LuaRaise($"un-finished bytes (len {len} at offset {r.Pos + 1})");
+            }
+            case GroupStart: return new LuaRaise($"un-finished group at offset {at + 1}");
+            default: return new LuaRaise($"invalid varint value at offset {at + 1}");
+        }
+    }
+
+    private void PushArray(PbField f, int table)
+    {
+        PushBytes(L, f.NameBytes);
+        if (lua_rawget(L, table) == TTABLE) return;
+        lua_pop(L, 1);
+        lua_newtable(L);
+        PushBytes(L, f.NameBytes);
+        lua_pushvalue(L, -2);
+        lua_rawset(L, table);
+    }
+
+    private void DecodeRepeated(PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
+    {
+        PushArray(f, table);
+        int arr = lua_gettop(L);
+        long n = (long)lua_rawlen(L, arr);
+        if (wire == Bytes && IsPackable(f.TypeId))
+        {
+            int at = r.Pos;
+            if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
+            var inner = new WireReader(data, s, s + l);
+            while (!inner.AtEnd)
+            {
+                PushValue(f, ref inner, data);
+                lua_rawseti(L, arr, ++n);
+            }
+        }
+        else
+        {
+            CheckWire(f, wire, r.Pos);
+            if (f.TypeId == TMessage)
+            {
+                PushTypeTable(f.Type!, 0);
+                DecodeMessageValue(f, ref r, data);
+            }
+            else PushValue(f, ref r, data);
+            lua_rawseti(L, arr, n + 1);
+        }
+        lua_settop(L, arr - 1);
+    }
+
+    private void DecodeMapEntry(PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
+    {
+        CheckWire(f, wire, r.Pos);
+        int at = r.Pos;
+        if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
+        PushArray(f, table);
+        int map = lua_gettop(L);
+        var entry = f.Type!;
+        var kf = entry.ByNumber.GetValueOrDefault(1);
+        var vf = entry.ByNumber.GetValueOrDefault(2);
+        int keyIdx = map + 1, valueIdx = map + 2;
+        lua_pushnil(L);
+        lua_pushnil(L);
+        var e = new WireReader(data, s, s + l);
+        while (!e.AtEnd)
+        {
+            int tat = e.Pos;
+            if (!e.TryVarint(out ulong tag)) throw new LuaRaise($"invalid varint value at offset {tat + 1}");
+            int num = (int)(tag >> 3), w = (int)(tag & 7);
+            var ef = num == 1 ? kf : num == 2 ? vf : null;
+            if (ef == null)
+            {
+                tat = e.Pos;
+                if (!e.Skip(w, num)) throw Truncated(w, tat, data, e.End);
+                continue;
+            }
+            CheckWire(ef, w, e.Pos);
+            if (ef.TypeId == TMessage)
+            {
+                PushTypeTable(ef.Type!, 0);
+                DecodeMessageValue(ef, ref e, data);
+            }
+            else PushValue(ef, ref e, data);
+            lua_replace(L, num == 1 ? keyIdx : valueIdx);
+        }
+        if (lua_type(L, keyIdx) == TNIL && kf != null && !PushZero(kf)) lua_pushnil(L);
+        else lua_pushvalue(L, keyIdx);
+        if (lua_type(L, -1) == TNIL) throw new LuaRaise($"map entry of field '{f.Name}' has no key");
+        lua_replace(L, keyIdx);
+        if (lua_type(L, valueIdx) == TNIL && vf != null)
+        {
+            if (vf.TypeId == TMessage) PushTypeTable(vf.Type!, 0);
+            else if (!PushZero(vf)) lua_pushnil(L);
+            lua_replace(L, valueIdx);
+        }
+        lua_rawset(L, map);
+        lua_settop(L, map - 1);
+    }
+
+    private bool PushZero(PbField f)
+    {
+        if (PushDefault(f, proto3: true)) return true;
+        return false;
+    }
+
+    /// <summary>Reads one scalar value of the field's type and pushes it.</summary>
+    private void PushValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
+    {
+        int at = r.Pos;
+        switch (WireTypeOf(f.TypeId))
+        {
+            case Varint:
+            {
+                if (!r.TryVarint(out ulong v)) throw new LuaRaise($"invalid varint value at offset {at + 1}");
+                switch (f.TypeId)
+                {
+                    case TBool: lua_pushboolean(L, v != 0 ? 1 : 0); break;
+                    case TInt32: lua_pushinteger(L, (int)v); break;
+                    case TUInt32: lua_pushinteger(L, (uint)v); break;
+                    case TSInt32: lua_pushinteger(L, UnZigZag32(v)); break;
+                    case TEnum: PushEnum(f, (int)v); break;
+                    case TSInt64: PushInt64(UnZigZag64(v), false); break;
+                    case TUInt64: PushInt64((long)v, true); break;
+                    default: PushInt64((long)v, false); break;
+                }
+                return;
+            }
+            case Fixed32:
+            {
+                if (!r.TryFixed32(out uint v)) throw new LuaRaise($"invalid fixed32 value at offset {at + 1}");
+                switch (f.TypeId)
+                {
+                    case TFloat: lua_pushnumber(L, BitConverter.UInt32BitsToSingle(v)); break;
+                    case TSFixed32: lua_pushinteger(L, (int)v); break;
+                    default: lua_pushinteger(L, v); break;
+                }
+                return;
+            }
+            case Fixed64:
+            {
+                if (!r.TryFixed64(out ulong v)) throw new LuaRaise($"invalid fixed64 value at offset {at + 1}");
+                switch (f.TypeId)
+                {
+                    case TDouble: lua_pushnumber(L, BitConverter.Int64BitsToDouble((long)v)); break;
+                    case TFixed64: PushInt64((long)v, true); break;
+                    default: PushInt64((long)v, false); break;
+                }
+                return;
+            }
+            default:
+            {
+                if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
+                PushBytes(L, data.Slice(s, l));
+                return;
+            }
+        }
+    }
+
+    private void PushEnum(PbField f, long v)
+    {
+        if (!m_State.EnumAsValue && f.Type != null && f.Type.ByNumber.TryGetValue((int)v, out var ev) && (int)v == v)
+            PushBytes(L, ev.NameBytes);
+        else lua_pushinteger(L, v);
+    }
+
+    private void PushInt64(long v, bool unsigned)
+    {
+        bool small = unsigned ? (ulong)v <= uint.MaxValue : v >= int.MinValue && v <= uint.MaxValue;
+        if (m_State.Int64 == Int64Mode.Number || small) lua_pushinteger(L, v);
+        else PushString(L, PbEncoder.FormatInt64(v, unsigned, m_State.Int64));
+    }
+
+    /// <summary>Pushes a new table for a decoded message, filled according to the default-value options.</summary>
+    public void PushTypeTable(PbType t, int depth)
+    {
+        EnsureStack(L, 6);
+        var mode = m_State.Defaults;
+        if (mode == DefaultMode.Auto) mode = t.IsProto3 ? DefaultMode.Copy : DefaultMode.None;
+        lua_newtable(L);
+        int table = lua_gettop(L);
+        foreach (var f in t.Fields)
+        {
+            bool pushed;
+            if (f.Repeated) pushed = m_State.DecodeDefaultArray && PushNewTable();
+            else if (f.TypeId == TMessage)
+                pushed = m_State.DecodeDefaultMessage && f.Type != null && depth < 16 && PushDefaultMessage(f.Type, depth + 1);
+            else pushed = mode == DefaultMode.Copy && f.OneofIndex == 0 && PushDefault(f, t.IsProto3);
+            if (pushed)
+            {
+                PushBytes(L, f.NameBytes);
+                lua_insert(L, -2);
+                lua_rawset(L, table);
+            }
+        }
+        if (mode == DefaultMode.Metatable)
+        {
+            PushDefaultsTable(t);
+            lua_setmetatable(L, table);
+        }
+    }
+
+    private bool PushNewTable()
+    {
+        lua_newtable(L);
+        return true;
+    }
+
+    private bool PushDefaultMessage(PbType t, int depth)
+    {
+        PushTypeTable(t, depth);
+        return true;
+    }
+
+    /// <summary>Pushes the type's shared defaults table (its own __index), creating it on first use.</summary>
+    public void PushDefaultsTable(PbType t)
+    {
+        if (PbHooks.Push(L, PbHooks.DefaultTables, t)) return;
+        lua_newtable(L);
+        int table = lua_gettop(L);
+        foreach (var f in t.Fields)
+        {
+            if (f.Repeated || f.TypeId == TMessage || f.OneofIndex != 0 || !PushDefault(f, t.IsProto3)) continue;
+            PushBytes(L, f.NameBytes);
+            lua_insert(L, -2);
+            lua_rawset(L, table);
+        }
+        lua_pushvalue(L, table);
+        RawSetField(L, table, "__index");
+        PbStates.PushStore(L, PbHooks.DefaultTables);
+        PushString(L, t.Name);
+        lua_pushvalue(L, table);
+        lua_rawset(L, -3);
+        lua_pop(L, 1);
+    }
+
+    /// <summary>Pushes the field's declared default, or its zero value for proto3; false when there is none.</summary>
+    public bool PushDefault(PbField f, bool proto3)
+    {
+        string? d = f.Default;
+        switch (f.TypeId)
+        {
+            case TEnum:
+            {
+                var et = f.Type;
+                if (et == null) return false;
+                PbField? ev = d != null ? et.ByName.GetValueOrDefault(d) : null;
+                if (ev == null && proto3) ev = et.ByNumber.GetValueOrDefault(0) ?? (et.Fields.Count > 0 ? et.Fields[0] : null);
+                if (ev == null)
+                {
+                    if (!proto3) return false;
+                    lua_pushinteger(L, 0);
+                    return true;
+                }
+                if (m_State.EnumAsValue) lua_pushinteger(L, ev.Number);
+                else PushBytes(L, ev.NameBytes);
+                return true;
+            }
+            case TString:
+            case TBytes:
+                if (d != null) PushString(L, d);
+                else if (proto3) PushString(L, "");
+                else return false;
+                return true;
+            case TBool:
+                if (d == "true") lua_pushboolean(L, 1);
+                else if (d == "false" || (d == null && proto3)) lua_pushboolean(L, 0);
+                else return false;
+                return true;
+            case TDouble:
+            case TFloat:
+                if (d != null)
+                {
+                    double v = d switch { "inf" => double.PositiveInfinity, "-inf" => double.NegativeInfinity, "nan" => double.NaN, _ => 0 };
+                    if (v == 0 && !double.TryParse(d, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out v))
+                        return false;
+                    lua_pushnumber(L, v);
+                }
+                else if (proto3) lua_pushnumber(L, 0.0);
+                else return false;
+                return true;
+            case TMessage:
+            case TGroup:
+                return false;
+            default:
+                if (d != null)
+                {
+                    if (!PbEncoder.TryParseInteger(System.Text.Encoding.UTF8.GetBytes(d), out long v)) return false;
+                    lua_pushinteger(L, v);
+                }
+                else if (proto3) lua_pushinteger(L, 0);
+                else return false;
+                return true;
+        }
+    }
+}
