@@ -11,7 +11,7 @@ namespace OrrinFramework;
 /// translator; the listed host types get compiled direct accessors, and every host failure becomes
 /// a script error with its real message (see <see cref="BindingLuaSource"/>).
 /// </summary>
-internal sealed partial class LuaBinding : IDisposable
+public sealed partial class LuaBinding : IDisposable
 {
     /// <summary>The layer's name in reported errors.</summary>
     public const string Name = "LuaEnv";
@@ -104,6 +104,18 @@ internal sealed partial class LuaBinding : IDisposable
         s.PushString(key);
         PushValue(value);
         s.RawSet(-3);
+        s.Pop(1);
+        FlushPendingMetatables(s);
+    }
+
+    /// <summary>Sets the integer key <paramref name="index"/> of <paramref name="table"/> (raw) to a host value.</summary>
+    public void SetIndex(LuaTable table, long index, object? value)
+    {
+        ThrowIfDisposed();
+        var s = m_state;
+        PushRef(table);
+        PushValue(value);
+        s.RawSetInteger(-2, index);
         s.Pop(1);
         FlushPendingMetatables(s);
     }

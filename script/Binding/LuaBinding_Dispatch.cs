@@ -6,7 +6,7 @@ using LuaState = KeraLua.Lua;
 
 namespace OrrinFramework;
 
-internal sealed partial class LuaBinding
+public sealed partial class LuaBinding
 {
     // WARNING: every function below is entered from Lua. None may raise a Lua error or let an
     // exception escape (either would unwind native frames across managed ones and abort the

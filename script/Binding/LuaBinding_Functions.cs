@@ -3,7 +3,7 @@ using NLua;
 
 namespace OrrinFramework;
 
-internal sealed partial class LuaBinding
+public sealed partial class LuaBinding
 {
     /// <summary>
     /// The member <paramref name="key"/> of <paramref name="table"/> as a typed function, or none when
@@ -17,7 +17,7 @@ internal sealed partial class LuaBinding
     }
 
     /// <summary>The member as a function handle, or none when it is not a function.</summary>
-    public LuaFunctionHandle? GetFunctionHandle(LuaTable table, string key)
+    internal LuaFunctionHandle? GetFunctionHandle(LuaTable table, string key)
     {
         ThrowIfDisposed();
         var s = m_state;

@@ -6,9 +6,9 @@ using LuaState = KeraLua.Lua;
 namespace OrrinFramework;
 
 /// <summary>Reads a module: receives the module path, may replace it by the resolved path used in messages, answers the bytes or none.</summary>
-internal delegate byte[]? CustomLoader(ref string filepath);
+public delegate byte[]? CustomLoader(ref string filepath);
 
-internal sealed partial class LuaBinding
+public sealed partial class LuaBinding
 {
     private static readonly LuaFunction s_findModule = FindModule;
 

@@ -4,7 +4,7 @@ using LuaState = KeraLua.Lua;
 
 namespace OrrinFramework;
 
-internal sealed partial class LuaBinding
+public sealed partial class LuaBinding
 {
     private static readonly LuaFunction s_safeFactory = SafeFactory;
     private static readonly LuaFunction s_nluaSafe = NLuaSafe;

@@ -1,0 +1,39 @@
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+public sealed partial class LuaManager
+{
+    /// <summary>
+    /// Reads a bundle asset's bytes by asset path; set by the asset manager. Until one is set,
+    /// Runtime mode cannot read scripts.
+    /// </summary>
+    internal static Func<string, byte[]?>? s_BundleAssetReader;
+
+    /// <summary>
+    /// The default script reader. Resources: the built-in text asset <paramref name="path"/> (missing is an
+    /// error). Simulation: the file "Assets/Bundles/" + path. Runtime: the bundle asset
+    /// "Assets/Bundles/" + path + ".bytes", unscrambled with the settings' script key when "Encrypt" is on.
+    /// </summary>
+    public static byte[]? LoadScript(LuaScriptLoadMode loadMode, string path)
+    {
+        switch (loadMode)
+        {
+            case LuaScriptLoadMode.Resources:
+                return BuiltinResources.Load<TextAsset>(path)?.Bytes
+                       ?? throw new FileNotFoundException($"Script '{path}' is not among the built-in resources at '{BuiltinResources.Root}'.", path);
+            case LuaScriptLoadMode.Simulation:
+                return Utility.Files.ReadAllBytes(Utility.bundlesDir + "/" + path);
+            default:
+                var assetPath = Utility.bundlesDir + "/" + path + ".bytes";
+                var reader = s_BundleAssetReader
+                    ?? throw new InvalidOperationException($"Script '{assetPath}' cannot be read: Runtime mode needs the asset manager, which is not there yet.");
+                var bytes = reader(assetPath);
+                if (bytes is not null && Game.Settings.Encrypted) Unscramble(bytes, Game.Settings.ScriptKey);
+                return bytes;
+        }
+    }
+
+    /// <summary>The repeating-key XOR over the whole script, in place.</summary>
+    internal static void Unscramble(byte[] bytes, byte[] key) => Utility.Encryption.GetBytes(bytes, key, bytes.Length);
+}
