@@ -19,6 +19,12 @@ local function check(r, ...)
   return r, ...
 end
 function B.wrap_multi(cf) return function(...) return check(cf(...)) end end
+-- For a host function called from inside the reflective path's own Lua index function.
+local function check_outer(r, ...)
+  if r == ERR then error((...), 3) end
+  return r, ...
+end
+local function wrap_outer(cf) return function(...) return check_outer(cf(...)) end end
 
 -- Single-result wrappers for bound members, by argument count; -1 takes any number. A failed
 -- call answers only the marker; its message is fetched then.
@@ -34,6 +40,7 @@ local function wrapv(cf) return function(...) local r = cf(...) if r == ERR then
 local function wrap(cf, arity) return (wraps[arity] or wrapv)(cf) end
 
 local classes = {}
+local function index_of(t, k) return t[k] end
 local make_class
 
 -- Kinds answered by the resolvers: 0 none, 1 method (fn, arity), 2 getter (fn), 3 value,
@@ -60,7 +67,9 @@ function make_class(tid, cls, fullname)
       getters[k] = g
     end
     if g then local r = g() if r == ERR then error(last_error(), 2) end return r end
-    if cls then return cls[k] end
+    -- What the direct bindings leave out (events, generic methods) the reflective proxy may
+    -- have; an unknown name is nil, as for a table.
+    if cls then local ok, v = pcall(index_of, cls, k) if ok then return v end end
     return nil
   end
   M.__newindex = function(t, k, v)
@@ -127,7 +136,7 @@ function B.install_safe(safe)
   local idx = reg.luaNet_indexfunction
   for i = 1, 8 do
     local n, env = debug.getupvalue(idx, i)
-    if n == '_ENV' then env.get_object_member = w(safe(0)) end
+    if n == '_ENV' then env.get_object_member = wrap_outer(safe(0)) end
   end
   local cls = reg.luaNet_class
   cls.__index, cls.__newindex, cls.__call, cls.__tostring = w(safe(2)), w(safe(3)), w(safe(4)), w(safe(8))

@@ -105,7 +105,9 @@ public sealed partial class LuaBinding
             var b = From(L, out s);
             var op = (int)s.ToInteger(LuaState.UpValueIndex(1));
             var t = b.m_translator;
-            var results = op switch
+            // Property reads go through compiled getters: NLua answers nil when a getter throws.
+            var getter = op is 0 or 2 ? ReflectiveProperty(s, t, op == 2) : null;
+            var results = getter is not null ? getter(s, t) : op switch
             {
                 0 => NLuaInternals.GetMember(b.m_meta, s),
                 1 => NLuaInternals.SetMember(b.m_meta, s),
@@ -131,6 +133,29 @@ public sealed partial class LuaBinding
         {
             return s is null ? 0 : PushError(s, e);
         }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, bool), HostAccessor?> s_reflectiveGetters = new();
+
+    /// <summary>The compiled getter of the property named at index 2 of the object (or class proxy) at index 1, or none.</summary>
+    private static HostAccessor? ReflectiveProperty(LuaState s, NLua.ObjectTranslator t, bool isStatic)
+    {
+        if (s.Type(2) != LuaType.String) return null;
+        var target = NLuaInternals.GetRawNetObject(t, s, 1);
+        var type = isStatic ? (target as NLua.ProxyType)?.UnderlyingSystemType : target?.GetType();
+        if (type is null || (!type.IsPublic && !type.IsNestedPublic)) return null;
+        var name = s.ToString(2, false);
+        return s_reflectiveGetters.GetOrAdd((type, name, isStatic), static key =>
+        {
+            var (type, name, isStatic) = key;
+            var flags = System.Reflection.BindingFlags.Public | (isStatic
+                ? System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy
+                : System.Reflection.BindingFlags.Instance);
+            var property = type.GetProperties(flags).FirstOrDefault(p => p.Name == name && p.GetIndexParameters().Length == 0);
+            if (property?.GetMethod is not { IsPublic: true } || property.PropertyType.IsByRefLike) return null;
+            var member = MemberCompiler.Resolve(type, name, isStatic);
+            return member.Kind == BoundMemberKind.Getter ? HostAccessors.Get(member.AccessorId) : null;
+        });
     }
 
     /// <summary>Calls a host function object (a method group the reflective path handed out).</summary>

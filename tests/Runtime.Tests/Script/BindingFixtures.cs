@@ -47,6 +47,7 @@ public class ReflectiveProbe
     public int Count = 5;
     public void Fail() => throw new InvalidOperationException("reflective refusal");
     public int Twice(int x) => x * 2;
+    public int Broken => throw new InvalidOperationException("reflective getter refused");
 }
 
 internal static class BindingTestSetup

@@ -73,7 +73,11 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Fail('bound refusal')", "bound refusal")]
     [InlineData("return OrrinRuntime.Tests.Script.BoundProbe().Throwing", "getter refused")]
     [InlineData("OrrinRuntime.Tests.Script.ReflectiveProbe():Fail()", "reflective refusal")]
+    [InlineData("return OrrinRuntime.Tests.Script.ReflectiveProbe().Broken", "reflective getter refused")]
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Add('x', 1)", "bad argument #1 (number expected, got string)")]
+    [InlineData("OrrinRuntime.Tests.Script.DerivedProbe():Bump('x')", "bad argument #2 (number expected, got string)")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe().Bump(3)", "bad self for 'Bump' (BoundProbe expected, got number); use ':' to call a method")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Bump(3)", "attempt to call a nil value (field 'Bump')")]
     public void Host_failures_reach_the_script_with_their_message_and_position(string call, string message)
     {
         // Caught in the script, then the script goes on calling the host.
@@ -111,6 +115,8 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("return System.Text.StringBuilder('ab'):Append('c'):ToString()", "abc")]
     [InlineData("return System.Math.Max(2, 5)", 5L)]
     [InlineData("return OrrinEngine.Rect(1, 2, 3, 4).Width", 3.0)]
+    [InlineData("local v = System.Numerics.Vector3(1, 2, 3) return (v + v).Y", 4.0)]
+    [InlineData("return System.Numerics.Vector3(3, 4, 0):Length()", 5.0)]
     public void Namespaces_resolve_types_by_full_name(string chunk, object expected)
     {
         var actual = Eval(chunk);
