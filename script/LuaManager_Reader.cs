@@ -10,6 +10,9 @@ public sealed partial class LuaManager
     /// </summary>
     internal static Func<string, byte[]?>? s_BundleAssetReader;
 
+    /// <summary>The folder the editor working copy's "Assets" is in; the working directory unless set (tests).</summary>
+    internal static string s_SimulationRoot = "";
+
     /// <summary>
     /// The default script reader. Resources: the built-in text asset <paramref name="path"/> (missing is an
     /// error). Simulation: the file "Assets/Bundles/" + path. Runtime: the bundle asset
@@ -23,7 +26,7 @@ public sealed partial class LuaManager
                 return BuiltinResources.Load<TextAsset>(path)?.Bytes
                        ?? throw new FileNotFoundException($"Script '{path}' is not among the built-in resources at '{BuiltinResources.Root}'.", path);
             case LuaScriptLoadMode.Simulation:
-                return Utility.Files.ReadAllBytes(Utility.bundlesDir + "/" + path);
+                return Utility.Files.ReadAllBytes(Path.Combine(s_SimulationRoot, Utility.bundlesDir + "/" + path));
             default:
                 var assetPath = Utility.bundlesDir + "/" + path + ".bytes";
                 var reader = s_BundleAssetReader

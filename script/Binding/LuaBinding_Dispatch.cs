@@ -211,12 +211,10 @@ public sealed partial class LuaBinding
         }
         catch (Exception e)
         {
-            EngineLogFallback(e);
+            Log.W("{0}: print failed: {1}", Name, e.Message);
         }
         return 0;
     }
-
-    private static void EngineLogFallback(Exception e) => Log.W("{0}: print failed: {1}", Name, e.Message);
 
     private int InstallBootstrap()
     {

@@ -53,7 +53,7 @@ public sealed partial class LuaBinding
         var baseTop = s.GetTop();
         PushTraceback();
         s.RawGetInteger(LuaRegistry.Index, reference);
-        PushRefOf(self);
+        PushRef(self);
         s.PushNumber(a);
         s.PushNumber(b);
         if (s.PCall(3, 0, baseTop + 1) != LuaStatus.OK) throw PopError(baseTop);
@@ -69,13 +69,11 @@ public sealed partial class LuaBinding
         var baseTop = s.GetTop();
         PushTraceback();
         s.RawGetInteger(LuaRegistry.Index, reference);
-        PushRefOf(self);
+        PushRef(self);
         if (s.PCall(1, 0, baseTop + 1) != LuaStatus.OK) throw PopError(baseTop);
         s.SetTop(baseTop);
         if (m_pendingMetatables.Count > 0) FlushPendingMetatables(s);
     }
-
-    private void PushRefOf(LuaBase value) => PushRef(value);
 
     /// <summary>Frees a reference from any thread: queued and freed at the next <see cref="Tick"/>.</summary>
     internal void QueueRelease(int reference) => m_releasedRefs.Enqueue(reference);

@@ -1,5 +1,6 @@
 using System.Text;
 using NLua;
+using OrrinEngine;
 using OrrinFramework;
 using OrrinRuntime.Tests.Host;
 using LuaManager = OrrinFramework.LuaManager;
@@ -195,6 +196,36 @@ public sealed class LuaManagerTests
         };
         Assert.Equal("main", lua.Manager.LoadScript("UI.Login.Main")![0]);
         Assert.Equal(new[] { "Assets/Bundles/Scripts/UI/Login/Main.lua.bytes" }, asked);
+    }
+
+    [Fact]
+    public void Simulation_and_Resources_modes_read_their_folders()
+    {
+        using var temp = new OrrinTests.TempFolder();
+        Directory.CreateDirectory(temp.File("Assets/Bundles/Scripts/A"));
+        File.WriteAllText(temp.File("Assets/Bundles/Scripts/A/B.lua"), "return 'simulated'");
+        Directory.CreateDirectory(temp.File("Resources/Scripts/A"));
+        File.WriteAllText(temp.File("Resources/Scripts/A/B.lua.bytes"), "return 'built in'");
+        var previousRoot = BuiltinResources.Root;
+        LuaManager.s_SimulationRoot = temp.Path;
+        BuiltinResources.Root = temp.File("Resources");
+        try
+        {
+            Assert.Equal("return 'simulated'", Encoding.UTF8.GetString(LuaManager.LoadScript(LuaScriptLoadMode.Simulation, "Scripts/A/B.lua")!));
+            Assert.Equal("return 'built in'", Encoding.UTF8.GetString(LuaManager.LoadScript(LuaScriptLoadMode.Resources, "Scripts/A/B.lua")!));
+            Assert.Null(LuaManager.LoadScript(LuaScriptLoadMode.Simulation, "Scripts/A/None.lua"));
+            Assert.Contains("Scripts/A/None.lua", Assert.Throws<FileNotFoundException>(() => LuaManager.LoadScript(LuaScriptLoadMode.Resources, "Scripts/A/None.lua")).Message);
+
+            using var lua = new LuaHostFixture().Initialize();
+            LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
+            LuaManager.ScriptLoadMode = LuaScriptLoadMode.Resources;
+            Assert.Equal("built in", lua.Manager.LoadScript("A.B")![0]);
+        }
+        finally
+        {
+            LuaManager.s_SimulationRoot = "";
+            BuiltinResources.Root = previousRoot;
+        }
     }
 
     [Fact]
