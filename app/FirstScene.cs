@@ -10,10 +10,14 @@ internal static class FirstScene
 
     public static void Compose(SceneInstance scene)
     {
+        // The engine-drawn boot screen stays behind everything until the UI draws over it.
+        BootBackdrop.Load();
         var host = new SceneObject("Game");
         // The modules of the other subsystems join here as components of the host object, each
         // registering itself when created, before the host's start routine reaches it.
         host.AddComponent<global::Game>();
+        host.AddComponent<AssetManager>();
+        host.AddComponent<SceneManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
     }

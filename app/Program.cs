@@ -52,6 +52,8 @@ internal static class Program
 
         using var engine = new Engine(backend, new SystemClock());
         engine.AddFrameSystem(new FrameServices(engine, options.Frames));
+        SceneRenderer.Install(engine);
+        RenderingResources.Install();
         SystemClipboard.Connect(backend.GetClipboardText, backend.SetClipboardText);
         AppControl.QuitRequested += engine.RequestQuit;
         Console.CancelKeyPress += (_, e) =>

@@ -9,12 +9,14 @@ public static class ApplicationHooks
     /// <summary>Points the library's platform, device, network, picture and object questions at the engine, and lets the built-in resources read the settings asset.</summary>
     public static void ConnectEngine() => EngineBindings.Connect();
 
-    /// <summary>Creates the kept-alive "NativeHelper" and "NetworkObserver" objects unless they exist; runs before the first scene loads.</summary>
+    /// <summary>
+    /// Creates the kept-alive "NativeHelper", "NetworkObserver", "Updater" and "Downloader" objects
+    /// unless they exist and sets the version manager's local address prefix; runs before the first scene loads.
+    /// </summary>
     public static void BeforeFirstScene()
     {
         NativeHelper.EnsureCreated();
         NetworkObserver.EnsureCreated();
-        // GAP(downloader, frame updater): their kept-alive objects and the version manager's local
-        // address prefix are created here once those parts exist.
+        ContentHooks.Install();
     }
 }

@@ -26,9 +26,23 @@ public static partial class Utility
         public static string ComputeHash(string file)
         {
             if (!File.Exists(file)) return "";
-            using var stream = File.OpenRead(file);
-            return ComputeHash(stream);
+            // Downloads and bundles are verified whole; large unbuffered reads keep pace with the system's md5sum.
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(FILE_BLOCK_SIZE);
+            try
+            {
+                int read;
+                while ((read = stream.Read(buffer, 0, FILE_BLOCK_SIZE)) > 0) md5.AppendData(buffer, 0, read);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+            return ToHash(md5.GetHashAndReset());
         }
+
+        private const int FILE_BLOCK_SIZE = 1 << 20;
 
         /// <summary>MD5 of the rest of the stream, in hexadecimal.</summary>
         public static string ComputeHash(Stream stream) => ToHash(MD5.HashData(stream));

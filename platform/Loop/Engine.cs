@@ -10,7 +10,7 @@ public sealed partial class Engine : IDisposable
     private static readonly AsyncLocal<Engine?> s_current = new();
 
     private readonly List<IFrameSystem> m_systems = new();
-    private readonly List<Action> m_drawHooks = new();
+    private readonly List<(Action Draw, int Order)> m_drawHooks = new();
     private bool m_quitRequested;
     private bool m_quitNotified;
     private bool m_focused = true;
@@ -82,14 +82,25 @@ public sealed partial class Engine : IDisposable
     public bool RemoveFrameSystem(IFrameSystem system) => m_systems.Remove(system);
 
     /// <summary>Registers a hook that draws between the backend's begin and end of the frame.</summary>
-    public void AddDrawHook(Action draw)
+    public void AddDrawHook(Action draw) => AddDrawHook(draw, 0);
+
+    /// <summary>Registers a draw hook that runs after every hook of a lower <paramref name="order"/> (equal orders: in the order added).</summary>
+    public void AddDrawHook(Action draw, int order)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        m_drawHooks.Add(draw);
+        int at = m_drawHooks.Count;
+        while (at > 0 && m_drawHooks[at - 1].Order > order) at--;
+        m_drawHooks.Insert(at, (draw, order));
     }
 
     /// <summary>Removes a draw hook; answers whether it was registered.</summary>
-    public bool RemoveDrawHook(Action draw) => m_drawHooks.Remove(draw);
+    public bool RemoveDrawHook(Action draw)
+    {
+        int at = m_drawHooks.FindIndex(h => h.Draw == draw);
+        if (at < 0) return false;
+        m_drawHooks.RemoveAt(at);
+        return true;
+    }
 
     /// <summary>Tells every active component that the application was paused (true) or resumed (false).</summary>
     public void NotifyPaused(bool paused) => World.Broadcast(static (c, flag) => c.OnAppPaused(flag), paused);

@@ -98,7 +98,7 @@ public sealed partial class Engine
         Backend.BeginDraw();
         for (int i = 0; i < m_drawHooks.Count; i++)
         {
-            try { m_drawHooks[i](); }
+            try { m_drawHooks[i].Draw(); }
             catch (Exception e) { ReportFault(e); }
         }
         Backend.EndDraw();

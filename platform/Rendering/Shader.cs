@@ -23,6 +23,15 @@ public sealed class Shader
     /// <summary>The material property holding the clip rectangle as (x min, y min, x max, y max).</summary>
     public const string ClipRectProperty = "_ClipRect";
 
+    /// <summary>The keyword that makes the software rasterizer discard pixels where the mask picture is transparent.</summary>
+    public const string StencilMaskKeyword = "UI_STENCIL_MASK";
+
+    /// <summary>The material property holding the mask picture, sampled at each vertex's second texture coordinates.</summary>
+    public const string StencilMaskProperty = "_StencilMask";
+
+    /// <summary>The material property holding the mask alpha below which pixels are discarded.</summary>
+    public const string StencilCutoffProperty = "_StencilCutoff";
+
     private static readonly Dictionary<string, Shader> s_Shaders = new(StringComparer.Ordinal);
     private static readonly object s_Lock = new();
 

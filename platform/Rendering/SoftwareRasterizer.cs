@@ -26,16 +26,18 @@ internal static class SoftwareRasterizer
             var scissor = map.ClipToPixels(batch.Clip);
             if (scissor.Width == 0 || scissor.Height == 0) continue;
             var shader = batch.Material.Shader;
+            var mask = batch.Material.IsKeywordEnabled(Shader.StencilMaskKeyword) ? batch.Material.GetTexture(Shader.StencilMaskProperty) : null;
+            float cutoff = batch.Material.GetFloat(Shader.StencilCutoffProperty);
             for (int t = batch.IndexStart; t < batch.IndexStart + batch.IndexCount; t += 3)
             {
                 int a = built.Indices[t], b = built.Indices[t + 1], d = built.Indices[t + 2];
-                Triangle(built.Vertices, pixels, a, b, d, batch.Texture, shader, scissor, target, width);
+                Triangle(built.Vertices, pixels, a, b, d, batch.Texture, shader, mask, cutoff, scissor, target, width);
             }
         }
     }
 
     private static void Triangle(DrawVertex[] verts, Vector2[] px, int i0, int i1, int i2, Texture? texture, Shader shader,
-        (int X, int Y, int Width, int Height) scissor, Color32[] target, int width)
+        Texture? mask, float cutoff, (int X, int Y, int Width, int Height) scissor, Color32[] target, int width)
     {
         Vector2 p0 = px[i0], p1 = px[i1], p2 = px[i2];
         float area = Edge(p0, p1, p2);
@@ -64,6 +66,8 @@ internal static class SoftwareRasterizer
             float w0 = Edge(p1, p2, p), w1 = Edge(p2, p0, p), w2 = Edge(p0, p1, p);
             if (!Inside(w0, own12) || !Inside(w1, own20) || !Inside(w2, own01)) continue;
             float l0 = w0 / area, l1 = w1 / area, l2 = 1f - l0 - l1;
+            // A UI stencil mask: the mask picture's coordinates ride in the second channel.
+            if (mask != null && mask.Sample(v0.Uv1 * l0 + v1.Uv1 * l1 + v2.Uv1 * l2).A < cutoff) continue;
 
             Color color = c0 * l0 + c1 * l1 + c2 * l2;
             if (texture != null)

@@ -123,6 +123,17 @@ internal sealed class ResourceStore
         return typed;
     }
 
+    /// <summary>The path a cached asset was loaded from, or null when it is not in the cache.</summary>
+    public string? PathOf(object asset)
+    {
+        lock (_lock)
+        {
+            foreach (var (key, entry) in _cache)
+                if (ReferenceEquals(entry.Strong ?? entry.Weak.Target, asset)) return key.Path;
+        }
+        return null;
+    }
+
     public void Unload(object asset)
     {
         ArgumentNullException.ThrowIfNull(asset);

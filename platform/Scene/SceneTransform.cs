@@ -24,8 +24,8 @@ public class SceneTransform : Component
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => m_localPosition;
-        set { m_localPosition = value; MarkWorldDirty(); }
+        get { RefreshPlacement(); return m_localPosition; }
+        set => SetLocalPosition(value);
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -43,14 +43,21 @@ public class SceneTransform : Component
     }
 
     /// <summary>The local matrix: scale, then rotation, then translation.</summary>
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            RefreshPlacement();
+            return Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+        }
+    }
 
     /// <summary>The world matrix: the local matrix followed by the parent's world matrix.</summary>
     public Matrix4x4 WorldMatrix
     {
         get
         {
+            RefreshPlacement();
             if (m_worldDirty)
             {
                 var parent = Parent;
@@ -93,6 +100,23 @@ public class SceneTransform : Component
     /// <summary>Transforms a world point into this object's space.</summary>
     public Vector3 ToLocalPoint(Vector3 world) => Matrix4x4.Invert(WorldMatrix, out var inv) ? Vector3.Transform(world, inv) : world;
 
+    /// <summary>Lets a subclass bring a lazily computed local placement up to date before it is read.</summary>
+    private protected virtual void RefreshPlacement() { }
+
+    /// <summary>Sets the local position on request of a caller; subclasses that derive it from other data translate it back.</summary>
+    private protected virtual void SetLocalPosition(Vector3 value) => StoreLocalPosition(value);
+
+    /// <summary>Stores a local position without translation (subclasses storing what they computed).</summary>
+    private protected void StoreLocalPosition(Vector3 value)
+    {
+        if (m_localPosition == value) return;
+        m_localPosition = value;
+        MarkWorldDirty();
+    }
+
+    /// <summary>The local position as stored, without refreshing it first.</summary>
+    private protected Vector3 StoredLocalPosition => m_localPosition;
+
     /// <summary>After the object moved to another parent.</summary>
     protected virtual void OnParentChanged(SceneTransform? previousParent) { }
 
@@ -110,7 +134,7 @@ public class SceneTransform : Component
             {
                 m_localScale = scale;
                 m_localRotation = rotation;
-                m_localPosition = translation;
+                SetLocalPosition(translation);
             }
         }
         MarkWorldDirty();

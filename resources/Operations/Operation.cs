@@ -83,7 +83,7 @@ public class Operation : IEnumerator, IWaitable
     public static void ClearAll() => Processing.Clear();
 
     // The bundle loader plugs its sweep of pending instantiations in here; it honours the same budget.
-    internal static Action? s_SweepInstantiations;
+    internal static Action? s_SweepInstantiations = InstantiateObject.UpdateObjects;
 
     internal void Complete()
     {

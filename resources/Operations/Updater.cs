@@ -23,8 +23,14 @@ public sealed partial class Updater
     internal static double FrameStartTime => s_FrameStartTime;
 
     // The bundle loader plugs its per-frame advance and its clean-up in here.
-    internal static Action? s_UpdateLoaders;
-    internal static Action? s_ClearLoaders;
+    internal static Action? s_UpdateLoaders = Loader.UpdateAll;
+    internal static Action? s_ClearLoaders = ClearLoaders;
+
+    private static void ClearLoaders()
+    {
+        Loader.ClearAll();
+        InstantiateObject.ClearObjects();
+    }
 
     /// <summary>One frame: records the start time, then advances the loaders, <see cref="Operation.UpdateAll"/> and <see cref="AsyncUpdate.UpdateAll"/>.</summary>
     public static void UpdateFrame()

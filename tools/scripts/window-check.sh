@@ -1,19 +1,28 @@
 #!/usr/bin/env bash
-# A short run of the game in a real window under a virtual display; passes when it exits 0 and
-# leaves a PNG screenshot of its last frame. Expects the Release build of app/ (./test builds it).
-set -euo pipefail
+# Opens the real window under a virtual display for 120 frames, then checks that its screenshot
+# exists and is not blank (tools/PngCheck). The run's output goes to out/window-check.log.
+set -uo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
-shot="$here/out/window-check.png"
-mkdir -p "$here/out"
+cd "$here"
+tools/scripts/ensure-deps.sh --window || exit 1
+mkdir -p out
+shot=out/window-check.png
+log=out/window-check.log
 rm -f "$shot"
+# A throwaway data folder, so the check neither reads nor leaves the user's settings.
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-if ! ORRIN_DATA_DIR="$data" timeout 120 xvfb-run -a dotnet "$here/app/bin/Release/net10.0/orrin.dll" --frames 30 --screenshot "$shot" >"$here/out/window-check.log" 2>&1; then
-  echo "window check: the windowed run failed; see out/window-check.log" >&2
+if ! ORRIN_DATA_DIR="$data" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" ./run --frames 120 --screenshot "$shot" >"$log" 2>&1; then
+  echo "window check: the windowed run failed; see $log" >&2
   exit 1
 fi
-if [ "$(head -c 8 "$shot" 2>/dev/null | od -An -tx1 | tr -d ' \n')" != "89504e470d0a1a0a" ]; then
-  echo "window check: no PNG screenshot at out/window-check.png" >&2
+if [ ! -s "$shot" ]; then
+  echo "window check: the run wrote no screenshot at $shot; see $log" >&2
   exit 1
 fi
+if ! dotnet build -c Release -nologo -v q -clp:ErrorsOnly tools/PngCheck/PngCheck.csproj >out/pngcheck-build.log 2>&1; then
+  cat out/pngcheck-build.log >&2
+  exit 1
+fi
+dotnet tools/PngCheck/bin/Release/net10.0/pngcheck.dll "$shot" || exit 1
 echo "window check: passed"

@@ -41,6 +41,9 @@ public sealed class HttpRequestTests : IClassFixture<HttpRequestTests.Server>, I
                 c.Response.ContentLength = 100_000;
                 await c.Response.Body.WriteAsync(new byte[1000]);
                 await c.Response.Body.FlushAsync();
+                // An abort resets the connection, and a reset that overtakes the headers would leave
+                // the client without a status; give the headers time to arrive first.
+                await Task.Delay(TimeSpan.FromSeconds(1));
                 c.Abort();
             });
             app.MapGet("/slow", async (HttpContext c) =>

@@ -1,0 +1,86 @@
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+/// <summary>The loader of one bundle of the manifest, shared by file name through <see cref="Cache"/>.</summary>
+public abstract class Bundle : Loader
+{
+    /// <summary>The manifest's record of the bundle.</summary>
+    public ManifestBundle? info;
+
+    /// <summary>The engine's opened bundle.</summary>
+    public ContentBundle? assetBundle;
+
+    /// <summary>Optional factory of bundle loaders from a location and the manifest record (encrypted bundles); none by default.</summary>
+    public static Func<string, ManifestBundle, Bundle>? CustomLoader { get; set; }
+
+    /// <summary>Bundle file name → its loader.</summary>
+    public static Dictionary<string, Bundle> Cache { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The loader of the bundle, from the cache or made for its location (a web request on the browser
+    /// build, a download for an http, https or ftp address, a local file otherwise), requested.
+    /// </summary>
+    public static Bundle LoadInternal(ManifestBundle bundle, string tag, bool isDependent)
+    {
+        ArgumentNullException.ThrowIfNull(bundle);
+        var file = bundle.nameWithAppendHash;
+        if (!Cache.TryGetValue(file, out var item))
+        {
+            var location = Versions.GetBundlePathOrURL(bundle);
+            AssetManager.RetainFor(tag, location);
+            if (isDependent) AssetManager.LogDependenciesFor(tag, location);
+            item = CustomLoader?.Invoke(location, bundle) ?? Create(location);
+            item.pathOrURL = location;
+            item.info = bundle;
+            Cache[file] = item;
+        }
+        item.Load();
+        return item;
+    }
+
+    private static Bundle Create(string location)
+    {
+        if (Game.IsWebGL) return new WebRequstBundle();
+        if (location.StartsWith("http://", StringComparison.Ordinal) || location.StartsWith("https://", StringComparison.Ordinal)
+            || location.StartsWith("ftp://", StringComparison.Ordinal))
+            return new DownloadBundle();
+        return new LocalBundle();
+    }
+
+    /// <summary>
+    /// The local file the opened bundle was read from, checked against the manifest's MD5 before the
+    /// scripts in it are handed out; null when there is no such file.
+    /// </summary>
+    protected virtual string? VerifiablePath => null;
+
+    /// <summary>Takes the opened bundle (none when opening failed) and ends the load.</summary>
+    protected void OnBundleOpened(ContentBundle? bundle, string? openError)
+    {
+        if (bundle == null)
+        {
+            if (!string.IsNullOrEmpty(openError)) Log.E("Bundle {0} could not be opened: {1}", pathOrURL, openError);
+            Finish("assetBundle == null");
+            return;
+        }
+        var refusal = ScriptBundleCheck.Verify(bundle, info, VerifiablePath);
+        if (refusal != null)
+        {
+            bundle.Unload(true);
+            Log.E(refusal);
+            Finish(refusal);
+            return;
+        }
+        assetBundle = bundle;
+        Finish();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUnload()
+    {
+        if (info != null && Cache.TryGetValue(info.nameWithAppendHash, out var cached) && cached == this)
+            Cache.Remove(info.nameWithAppendHash);
+        assetBundle?.Unload(true);
+        assetBundle = null;
+    }
+}

@@ -1,0 +1,129 @@
+using OrrinEngine;
+
+namespace OrrinFramework;
+
+/// <summary>An asset loaded from its bundle once the bundles it needs are open.</summary>
+public class BundledAsset : Asset
+{
+    /// <summary>The bundles this asset needs.</summary>
+    public Dependencies? dependencies;
+
+    /// <summary>The engine's pending load of the object.</summary>
+    public BundleLoadRequest? request;
+
+    /// <inheritdoc/>
+    protected override void OnLoad()
+    {
+        dependencies = Dependencies.Load(pathOrURL, tag);
+        status = LoadStatus.DependentLoading;
+        AssetManager.RetainFor(tag, pathOrURL);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (status == LoadStatus.DependentLoading) UpdateDependencies();
+        else if (status == LoadStatus.Loading) UpdateRequest();
+    }
+
+    private void UpdateDependencies()
+    {
+        if (dependencies == null)
+        {
+            Finish("dependencies == null");
+            return;
+        }
+        progress = dependencies.progress * 0.5f;
+        if (!dependencies.isDone) return;
+        var bundle = dependencies.assetBundle;
+        if (bundle == null)
+        {
+            Finish("assetBundle == null");
+            return;
+        }
+        request = isSubAssets ? bundle.LoadWithSubObjectsAsync(pathOrURL, type) : bundle.LoadAsync(pathOrURL, type);
+        status = LoadStatus.Loading;
+    }
+
+    private void UpdateRequest()
+    {
+        if (request == null)
+        {
+            Finish("request == null");
+            return;
+        }
+        progress = 0.5f + request.Progress * 0.5f;
+        if (!request.IsDone) return;
+        if (request.Error != null) Log.E("Load {0} failed: {1}", pathOrURL, request.Error);
+        if (isSubAssets)
+        {
+            subAssets = request.SubObjects;
+            asset = subAssets is { Length: > 0 } ? subAssets[0] : null;
+            Finish(subAssets == null ? "subAssets == null" : null);
+        }
+        else
+        {
+            asset = request.Object;
+            Finish(asset == null ? "asset == null" : null);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override void LoadImmediate()
+    {
+        if (isDone) return;
+        if (dependencies == null)
+        {
+            Finish("dependencies == null");
+            return;
+        }
+        if (!dependencies.isDone) dependencies.LoadImmediate();
+        var bundle = dependencies.assetBundle;
+        if (bundle == null)
+        {
+            Finish("dependencies.assetBundle == null");
+            return;
+        }
+        try
+        {
+            if (isSubAssets)
+            {
+                subAssets = bundle.LoadWithSubObjects(pathOrURL, type);
+                asset = subAssets is { Length: > 0 } ? subAssets[0] : null;
+                Finish(subAssets == null ? "subAssets == null" : null);
+            }
+            else
+            {
+                asset = bundle.Load(pathOrURL, type);
+                Finish(asset == null ? "asset == null" : null);
+            }
+        }
+        catch (Exception e) when (e is BundleException or InvalidOperationException)
+        {
+            Log.E("Load {0} failed: {1}", pathOrURL, e.Message);
+            Finish(e.Message);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUnload()
+    {
+        if (dependencies != null)
+        {
+            dependencies.Release();
+            // Templates stay: their instances may still be alive in the scenes.
+            if (dependencies.unused && asset is not SceneTemplate)
+            {
+                if (subAssets != null)
+                    foreach (var o in subAssets) AssetBundles.UnloadObject(o);
+                else if (asset != null) AssetBundles.UnloadObject(asset);
+                updateUnloadUnusedAssets = true;
+            }
+        }
+        dependencies = null;
+        asset = null;
+        subAssets = null;
+        request = null;
+        if (Cache.TryGetValue(pathOrURL, out var cached) && cached == this) Cache.Remove(pathOrURL);
+    }
+}
