@@ -4,11 +4,11 @@ namespace OrrinFramework;
 
 public sealed partial class LuaManager
 {
-    /// <summary>
-    /// Reads a bundle asset's bytes by asset path; set by the asset manager. Until one is set,
-    /// Runtime mode cannot read scripts.
-    /// </summary>
+    /// <summary>Reads a script asset's bytes by asset path in Runtime mode; the asset manager unless replaced (tests).</summary>
     internal static Func<string, byte[]?>? s_BundleAssetReader;
+
+    /// <summary>The asset manager that Runtime mode reads through.</summary>
+    internal static Func<AssetManager?> s_AssetManager = () => AssetManager.Instance;
 
     /// <summary>The folder the editor working copy's "Assets" is in; the working directory unless set (tests).</summary>
     internal static string s_SimulationRoot = "";
@@ -16,7 +16,7 @@ public sealed partial class LuaManager
     /// <summary>
     /// The default script reader. Resources: the built-in text asset <paramref name="path"/> (missing is an
     /// error). Simulation: the file "Assets/Bundles/" + path. Runtime: the bundle asset
-    /// "Assets/Bundles/" + path + ".bytes", unscrambled with the settings' script key when "Encrypt" is on.
+    /// "Assets/Bundles/" + path + ".bytes" from the asset manager, unscrambled with the settings' script key when "Encrypt" is on.
     /// </summary>
     public static byte[]? LoadScript(LuaScriptLoadMode loadMode, string path)
     {
@@ -29,12 +29,18 @@ public sealed partial class LuaManager
                 return Utility.Files.ReadAllBytes(Path.Combine(s_SimulationRoot, Utility.bundlesDir + "/" + path));
             default:
                 var assetPath = Utility.bundlesDir + "/" + path + ".bytes";
-                var reader = s_BundleAssetReader
-                    ?? throw new InvalidOperationException($"Script '{assetPath}' cannot be read: Runtime mode needs the asset manager, which is not there yet.");
-                var bytes = reader(assetPath);
+                var bytes = (s_BundleAssetReader ?? ReadBundleAsset)(assetPath);
                 if (bytes is not null && Game.Settings.Encrypted) Unscramble(bytes, Game.Settings.ScriptKey);
                 return bytes;
         }
+    }
+
+    /// <summary>A copy of the script asset's bytes (the asset stays cached, so it is not unscrambled in place); none when the manifest lacks it.</summary>
+    private static byte[]? ReadBundleAsset(string assetPath)
+    {
+        var manager = s_AssetManager()
+            ?? throw new InvalidOperationException($"Script '{assetPath}' cannot be read: Runtime mode needs the asset manager, which is not there.");
+        return manager.LoadScript(assetPath)?.Bytes is { } bytes ? (byte[])bytes.Clone() : null;
     }
 
     /// <summary>The repeating-key XOR over the whole script, in place.</summary>

@@ -14,15 +14,17 @@ namespace OrrinRuntime.Tests.Script;
 /// </summary>
 internal sealed class LuaHostFixture : IDisposable
 {
+    private readonly bool m_Capture;
     private readonly LuaScriptLoadMode m_Mode = LuaManager.ScriptLoadMode;
     private readonly Func<LuaScriptLoadMode, string, byte[]?>? m_Reader = LuaManager.ScriptLoadFunc;
 
-    public LuaHostFixture(string switches = "")
+    public LuaHostFixture(string switches = "", bool captureReports = true)
     {
+        m_Capture = captureReports;
         Settings = HostHarness.SettingsJson(null, switches);
         OrrinFramework.Game.s_SettingsOverride = () => Settings;
         Engine = new TestEngine();
-        Log.LogCaptureHandler = Caught.Add;
+        if (captureReports) Log.LogCaptureHandler = Caught.Add;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Simulation;
         LuaManager.ScriptLoadFunc = (_, path) => Scripts.TryGetValue(path, out var text) ? Encoding.UTF8.GetBytes(text) : (byte[]?)null;
         Manager = TestEngine.Add<LuaManager>("LuaManager");
@@ -63,7 +65,7 @@ internal sealed class LuaHostFixture : IDisposable
         LuaManager.ScriptLoadFunc = m_Reader;
         LuaManager.s_BundleAssetReader = null;
         OrrinFramework.Game.s_SettingsOverride = null;
-        Log.LogCaptureHandler = null;
+        if (m_Capture) Log.LogCaptureHandler = null;
         Engine.Dispose();
     }
 }

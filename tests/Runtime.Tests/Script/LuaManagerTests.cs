@@ -234,8 +234,16 @@ public sealed class LuaManagerTests
         using var lua = new LuaHostFixture().Initialize();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        Assert.Null(lua.Manager.LoadScript("UI.Login.Main"));
-        Assert.Contains("Runtime mode needs the asset manager", Assert.Single(lua.Caught));
+        LuaManager.s_AssetManager = () => null;
+        try
+        {
+            Assert.Null(lua.Manager.LoadScript("UI.Login.Main"));
+            Assert.Contains("Runtime mode needs the asset manager", Assert.Single(lua.Caught));
+        }
+        finally
+        {
+            LuaManager.s_AssetManager = () => OrrinFramework.AssetManager.Instance;
+        }
     }
 
     [Fact]
