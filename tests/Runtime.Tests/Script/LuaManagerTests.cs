@@ -158,6 +158,17 @@ public sealed class LuaManagerTests
         Convert.ToInt64(lua.Eval("return require('binding.util').print_host_refs()"));
 
     [Fact]
+    public void Scripts_reach_the_manager_and_the_settings_by_full_name()
+    {
+        using var lua = new LuaHostFixture().Initialize();
+        Assert.Equal(2, lua.Number("OrrinFramework.LuaManager.Instance.Interval"));
+        Assert.Equal("table", lua.Eval("return type(OrrinFramework.LuaManager.Instance:CreateTable())"));
+        Assert.Equal(false, lua.Eval("return OrrinFramework.Game.Settings.Encrypted"));
+        Assert.Equal((long)LuaScriptLoadMode.Simulation, Convert.ToInt64(lua.Eval("return OrrinFramework.LuaManager.ScriptLoadMode")));
+        Assert.Empty(lua.Caught);
+    }
+
+    [Fact]
     public void Private_tables_see_globals_and_keep_their_own()
     {
         using var lua = new LuaHostFixture().Initialize();
