@@ -18,6 +18,7 @@ internal static class FirstScene
         host.AddComponent<global::Game>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
+        host.AddComponent<SensitiveWordsFilter>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
     }

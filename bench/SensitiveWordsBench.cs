@@ -1,5 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using OrrinEngine;
 using OrrinFramework;
 
 namespace OrrinBench;
@@ -11,6 +12,7 @@ public class SensitiveWordsBench
     private const int TEXT_LENGTH = 1 << 20;
     private const int WORD_COUNT = 10_000;
 
+    private Engine m_Engine = null!;
     private SensitiveWordsFilter m_Filter = null!;
     private string m_Text = null!;
 
@@ -33,13 +35,18 @@ public class SensitiveWordsBench
         BundleTexts.LoadAsync = (_, done) =>
         {
             done(list);
-            return FinishedWait.Instance;
+            return null;
         };
-        m_Filter = new SensitiveWordsFilter();
+        // The filter is a module: a component on an object of a headless engine.
+        m_Engine = new Engine(new HeadlessBackend(), new FakeClock());
+        m_Filter = new SceneObject("Game").AddComponent<SensitiveWordsFilter>();
         m_Filter.AddNewChecker("Assets/Bundles/Config/words.txt");
         BundleTexts.Reset();
         m_Text = BuildText(random, words);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Engine.Dispose();
 
     [Benchmark]
     public int Check() => m_Filter.Check(m_Text).Length;

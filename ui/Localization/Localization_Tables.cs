@@ -15,9 +15,11 @@ public static partial class Localization
 
     /// <summary>
     /// Starts loading the full table at <paramref name="path"/> (the current code's when none);
-    /// when done its text replaces the full table and <see cref="OnLocalize"/> is called.
+    /// when done its text replaces the full table and <see cref="OnLocalize"/> is called. Answers the
+    /// asset load to wait on, or null when the path is not in the manifest (then the notification has
+    /// been given already).
     /// </summary>
-    public static IWaitable LoadAsync(string? path = null)
+    public static Asset? LoadAsync(string? path = null)
     {
         if (string.IsNullOrEmpty(path)) path = LanPath;
         return BundleTexts.LoadAsync(path, text =>

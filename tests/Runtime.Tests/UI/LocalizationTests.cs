@@ -33,7 +33,7 @@ public class LocalizationTests : IDisposable
         {
             if (m_Defer) m_Pending.Add((path, done));
             else done(m_Bundles.TryGetValue(path, out var text) ? text : null);
-            return FinishedWait.Instance;
+            return null;
         };
         EngineLog.EntryWritten += Listen;
     }

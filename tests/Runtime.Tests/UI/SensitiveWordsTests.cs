@@ -1,4 +1,5 @@
 using OrrinFramework;
+using OrrinRuntime.Tests.Host;
 
 namespace OrrinRuntime.Tests.UI;
 
@@ -63,24 +64,61 @@ public class SensitiveWordsCheckerTests
     }
 }
 
+/// <summary>The filter module on a scene object of a headless engine, its word lists served from a map.</summary>
 [Collection(UIAssetsCollection.Name)]
 public class SensitiveWordsFilterTests : IDisposable
 {
+    private readonly TestEngine m_Engine = new();
     private readonly Dictionary<string, string> m_Files = new();
     private readonly List<(string Path, Action<string?> Done)> m_Pending = new();
     private bool m_Defer;
 
     public SensitiveWordsFilterTests()
     {
+        Game.ResetSession();
+        SensitiveWordsFilter.ForgetInstance();
         BundleTexts.LoadAsync = (path, done) =>
         {
             if (m_Defer) m_Pending.Add((path, done));
             else done(m_Files.TryGetValue(path, out var text) ? text : null);
-            return FinishedWait.Instance;
+            return null;
         };
     }
 
-    public void Dispose() => BundleTexts.Reset();
+    public void Dispose()
+    {
+        BundleTexts.Reset();
+        m_Engine.Dispose();
+        Game.ResetSession();
+        SensitiveWordsFilter.ForgetInstance();
+    }
+
+    private static SensitiveWordsFilter NewFilter(string objectName = "Game") => TestEngine.Add<SensitiveWordsFilter>(objectName);
+
+    [Fact]
+    public void TheModuleRegistersWhenCreatedAndItsStartUpYieldsOnce()
+    {
+        var first = NewFilter();
+        Assert.Same(first, SensitiveWordsFilter.Instance);
+        Assert.Same(first, Game.GetModule<SensitiveWordsFilter>());
+        Assert.Same(first, Game.GetModule("SensitiveWordsFilter"));
+
+        // A second one: the registry keeps the first, the instance names the second.
+        var second = NewFilter("Other");
+        Assert.Same(first, Game.GetModule<SensitiveWordsFilter>());
+        Assert.Same(second, SensitiveWordsFilter.Instance);
+
+        var routine = first.InitializeAsync(new List<object>());
+        Assert.True(routine.MoveNext());
+        Assert.Null(routine.Current);
+        Assert.False(routine.MoveNext());
+
+        // Started by the module base as a frame routine on its own component, it ends in the next frame.
+        Assert.Same(first, first.Initialize(new List<object>()));
+        Assert.Equal(1, first.RunningRoutineCount);
+        m_Engine.Tick(2);
+        Assert.Equal(0, first.RunningRoutineCount);
+    }
 
     [Fact]
     public void CheckersRunInOrderOnEachOthersOutput()
@@ -88,7 +126,7 @@ public class SensitiveWordsFilterTests : IDisposable
         m_Files["first"] = "ab";
         m_Files["hides"] = "abc";
         m_Files["stars"] = "**c";
-        var filter = new SensitiveWordsFilter();
+        var filter = NewFilter();
         filter.AddNewChecker("first");
         filter.AddNewChecker("hides");
         Assert.Equal("**c", filter.Check("abc")); // masked by the first, invisible to the second
@@ -97,7 +135,8 @@ public class SensitiveWordsFilterTests : IDisposable
         Assert.Equal("***", filter.Check("abc"));
         Assert.Equal(3, filter.Checkers.Count);
 
-        filter.Dispose();
+        // Shutting the modules down drops the checkers.
+        foreach (var module in Game.RegisteredModules) module.Dispose();
         Assert.Equal("abc", filter.Check("abc"));
         Assert.Empty(filter.Checkers);
     }
@@ -106,7 +145,7 @@ public class SensitiveWordsFilterTests : IDisposable
     public void ACheckerJoinsAtOnceAndMasksOnceItsListArrives()
     {
         m_Defer = true;
-        var filter = new SensitiveWordsFilter();
+        var filter = NewFilter();
         filter.AddNewChecker("late");
         filter.AddNewChecker("missing");
         Assert.Equal(2, filter.Checkers.Count);
@@ -122,7 +161,7 @@ public class SensitiveWordsFilterTests : IDisposable
     public void TheSamePathTwiceMakesTwoCheckers()
     {
         m_Files["list"] = "ab";
-        var filter = new SensitiveWordsFilter();
+        var filter = NewFilter();
         filter.AddNewChecker("list");
         filter.AddNewChecker("list");
         Assert.Equal(2, filter.Checkers.Count);

@@ -1,12 +1,20 @@
+using System.Collections;
+
 namespace OrrinFramework;
 
 /// <summary>The word-filter module: runs player text through its checkers in the order they were added.</summary>
-public partial class SensitiveWordsFilter
+public sealed class SensitiveWordsFilter : BaseModule<SensitiveWordsFilter>
 {
     private readonly List<SensitiveWordsChecker> sensitiveWordsCheckerList = new();
 
     /// <summary>The checkers in the order they were added.</summary>
     internal IReadOnlyList<SensitiveWordsChecker> Checkers => sensitiveWordsCheckerList;
+
+    /// <summary>Does no work; finishes after one frame.</summary>
+    public override IEnumerator InitializeAsync(List<object> args)
+    {
+        yield return null;
+    }
 
     /// <summary>Adds a checker for the word list at <paramref name="path"/>; it joins at once and masks once its list has loaded.</summary>
     public void AddNewChecker(string path)
@@ -24,5 +32,5 @@ public partial class SensitiveWordsFilter
     }
 
     /// <summary>Drops every checker.</summary>
-    public void Dispose() => sensitiveWordsCheckerList.Clear();
+    public override void Dispose() => sensitiveWordsCheckerList.Clear();
 }
