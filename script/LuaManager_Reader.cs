@@ -14,6 +14,12 @@ public sealed partial class LuaManager
     internal static string s_SimulationRoot = "";
 
     /// <summary>
+    /// Ours: the folder that stands for the working copy's "Assets/Bundles" in Simulation mode (the desktop
+    /// build points it at the content tree); when empty, "Assets/Bundles" under the working copy's root.
+    /// </summary>
+    public static string SimulationBundlesFolder { get; set; } = "";
+
+    /// <summary>
     /// The default script reader. Resources: the built-in text asset <paramref name="path"/> (missing is an
     /// error). Simulation: the file "Assets/Bundles/" + path. Runtime: the bundle asset
     /// "Assets/Bundles/" + path + ".bytes" from the asset manager, unscrambled with the settings' script key when "Encrypt" is on.
@@ -26,7 +32,9 @@ public sealed partial class LuaManager
                 return BuiltinResources.Load<TextAsset>(path)?.Bytes
                        ?? throw new FileNotFoundException($"Script '{path}' is not among the built-in resources at '{BuiltinResources.Root}'.", path);
             case LuaScriptLoadMode.Simulation:
-                return Utility.Files.ReadAllBytes(Path.Combine(s_SimulationRoot, Utility.bundlesDir + "/" + path));
+                return Utility.Files.ReadAllBytes(SimulationBundlesFolder.Length > 0
+                    ? Path.Combine(SimulationBundlesFolder, path)
+                    : Path.Combine(s_SimulationRoot, Utility.bundlesDir + "/" + path));
             default:
                 var assetPath = Utility.bundlesDir + "/" + path + ".bytes";
                 var bytes = (s_BundleAssetReader ?? ReadBundleAsset)(assetPath);
