@@ -9,15 +9,6 @@ namespace OrrinFramework;
 // ---------------------------------------------------------------------------------------------
 public partial class Game
 {
-    /// <summary>Step 1: the version manager's initialization; leaves the operation's status text in <paramref name="status"/>[0].</summary>
-    private static IEnumerator InitializeVersionsAsync(string[] status)
-    {
-        // GAP(versions): becomes "var operation = Versions.InitializeAsync(); yield return operation; status[0] = operation.status".
-        Log.W("Versions.InitializeAsync is not there yet; the version records keep their start values");
-        status[0] = Versions.Initialized ? "Success" : "Idle";
-        yield break;
-    }
-
     /// <summary>Step 2: the load manager's update check; without one, the version request alone.</summary>
     private IEnumerator CheckUpdateAsync()
     {

@@ -48,6 +48,7 @@ public partial class Game
         NeverSleep = settings.NeverSleep;
         Downloader.DownloadURL = settings.DownloadURL ?? "";
         Versions.VerifyMode = settings.VerifyMode;
+        Versions.VersionsPublicKey = settings.Values?.Get<string>(VersionsSignature.SETTING);
 
         Log.D("Step1: Version Initialize ...");
         var status = new string[1];
@@ -72,6 +73,17 @@ public partial class Game
             yield return module.InitializeAsync(new List<object>());
         }
         yield return null;
+    }
+
+    // Host tests run start-up without the content pipeline's frame driver; they start a finished operation here.
+    internal static Func<Operation>? s_VersionsInitializer;
+
+    /// <summary>Step 1: the version manager's initialization; leaves the operation's status text in <paramref name="status"/>[0].</summary>
+    private static IEnumerator InitializeVersionsAsync(string[] status)
+    {
+        var operation = s_VersionsInitializer?.Invoke() ?? Versions.InitializeAsync();
+        yield return operation;
+        status[0] = operation.status.ToString();
     }
 
     /// <summary>Runs the start routine again (stopping one that is still running).</summary>

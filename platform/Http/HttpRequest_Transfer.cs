@@ -93,8 +93,9 @@ public sealed partial class HttpRequest
         IReadOnlyDictionary<string, string> headers = new Dictionary<string, string>();
         long code = 0;
         string? temp = null;
-        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return new Outcome(HttpResult.ConnectionError, 0, $"Invalid URL '{Url}': only absolute http and https addresses can be requested.", [], headers);
+        if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri)) return InvalidUrl(headers);
+        if (uri.IsFile) return IsPackageFile(uri) ? await ReadPackageFileAsync(uri.LocalPath).ConfigureAwait(false) : InvalidUrl(headers);
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return InvalidUrl(headers);
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
         if (_timeout > 0) deadline.CancelAfter(TimeSpan.FromSeconds(_timeout));

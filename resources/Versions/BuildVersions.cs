@@ -31,6 +31,36 @@ public sealed class BuildVersions
         return record;
     }
 
+    /// <summary><see cref="Load(string)"/>; <paramref name="valid"/> is false when the file is missing or held no record.</summary>
+    internal static BuildVersions Load(string path, out bool valid)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            valid = false;
+            return new BuildVersions();
+        }
+        return Parse(bytes, path, out valid);
+    }
+
+    /// <summary>The record in the bytes of the file at <paramref name="path"/>; <paramref name="valid"/> is false when they hold none (logged, file deleted, read as empty).</summary>
+    internal static BuildVersions Parse(byte[] bytes, string path, out bool valid)
+    {
+        var checkedWhole = false;
+        var record = ContentRecordFile.Parse<BuildVersions>(bytes, path, read =>
+        {
+            Check(read);
+            checkedWhole = true;
+        });
+        valid = checkedWhole;
+        record.RebuildLookup();
+        return record;
+    }
+
     /// <summary>Writes the record as the content build tool ships it (ours: the client never writes one).</summary>
     public void Save(string path) => ContentRecordFile.Write(path, this);
 

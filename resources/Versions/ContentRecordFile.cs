@@ -25,10 +25,17 @@ internal static class ContentRecordFile
     internal static T Read<T>(string path, Action<T> check, bool deleteBad = true) where T : class, new()
     {
         if (!File.Exists(path)) return new T();
-        var text = File.ReadAllText(path);
+        return Parse(File.ReadAllBytes(path), path, check, deleteBad);
+    }
+
+    /// <summary>The record in <paramref name="bytes"/>, read from <paramref name="path"/>; a bad one is handled as by <see cref="Read{T}"/>.</summary>
+    internal static T Parse<T>(byte[] bytes, string path, Action<T> check, bool deleteBad = true) where T : class, new()
+    {
         try
         {
-            var record = JsonSerializer.Deserialize<T>(text, Options)
+            ReadOnlySpan<byte> json = bytes;
+            if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+            var record = JsonSerializer.Deserialize<T>(json, Options)
                          ?? throw new InvalidDataException("the file holds null instead of a JSON object");
             check(record);
             return record;
@@ -42,14 +49,17 @@ internal static class ContentRecordFile
     }
 
     /// <summary>Writes the record, creating the folder; the old file stays whole until the new one is complete.</summary>
-    internal static void Write<T>(string path, T record)
+    internal static void Write<T>(string path, T record) => WriteBytes(path, JsonSerializer.SerializeToUtf8Bytes(record, Options));
+
+    /// <summary>Writes the bytes, creating the folder; the old file stays whole until the new one is complete.</summary>
+    internal static void WriteBytes(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(record, Options));
+            File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }
         finally

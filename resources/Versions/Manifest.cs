@@ -49,6 +49,19 @@ public sealed partial class Manifest
         return manifest;
     }
 
+    /// <summary>The manifest in the bytes of the file at <paramref name="path"/>, read and indexed as by <see cref="LoadFromFile(string)"/>.</summary>
+    internal static Manifest FromBytes(byte[] bytes, string path)
+    {
+        var fileName = Path.GetFileNameWithoutExtension(path);
+        var manifest = ContentRecordFile.Parse<Manifest>(bytes, path, read =>
+        {
+            read.name = fileName;
+            Check(read);
+        });
+        manifest.name = fileName;
+        return manifest;
+    }
+
     /// <summary>Reads the file into this manifest (empty when missing or bad) and indexes it; the name stays.</summary>
     public void Load(string path)
     {

@@ -41,6 +41,12 @@ public static partial class Versions
     /// <summary>How downloaded files are verified; the host sets it from the settings.</summary>
     public static VerifyMode VerifyMode { get; set; } = VerifyMode.Hash;
 
+    /// <summary>
+    /// Base64 DER public key that the server's version record must be signed with (the settings
+    /// switch "VersionsPublicKey", set by the host); null or empty when records are not signed.
+    /// </summary>
+    internal static string? VersionsPublicKey { get; set; }
+
     /// <summary>Set when the initialization operation completes.</summary>
     public static bool Initialized { get; set; }
 
@@ -63,6 +69,7 @@ public static partial class Versions
         SimulationMode = OfflineMode = Initialized = false;
         Initializer = DefaultInitializer;
         VerifyMode = VerifyMode.Hash;
+        VersionsPublicKey = null;
     }
 
     // The editor's build leaves a "Manifest" in the working folder; elsewhere it starts empty. That

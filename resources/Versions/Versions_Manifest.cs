@@ -2,13 +2,41 @@ namespace OrrinFramework;
 
 public static partial class Versions
 {
-    /// <summary>Reads the entry's manifest file from the download folder and makes it the active manifest.</summary>
-    public static void LoadVersion(BuildVersion version)
+    /// <summary>
+    /// Reads the entry's manifest file from the download folder and makes it the active manifest. The
+    /// file must match the entry's MD5 whatever the verify mode: a manifest names the hashes every
+    /// bundle, script included, is checked against, so a missing or altered one is never made active
+    /// (an altered one is deleted, so that it is fetched again).
+    /// </summary>
+    public static void LoadVersion(BuildVersion version) => TryLoadVersion(version);
+
+    /// <summary><see cref="LoadVersion(BuildVersion)"/>; false, with the active manifest unchanged, when the file is missing or does not match.</summary>
+    internal static bool TryLoadVersion(BuildVersion version)
     {
-        var manifest = Manifest.LoadFromFile(Downloader.GetDownloadDataPath(version.file));
+        ArgumentNullException.ThrowIfNull(version);
+        var path = Downloader.GetDownloadDataPath(version.file);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.E("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
+            return false;
+        }
+        var hash = Utility.Verifier.ComputeHash(bytes);
+        if (string.IsNullOrEmpty(version.hash) || hash != version.hash)
+        {
+            Log.E("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was deleted and not loaded", path, hash, version.name, version.hash);
+            Utility.Files.DeleteFile(path);
+            return false;
+        }
+        var manifest = Manifest.FromBytes(bytes, path);
         manifest.name = version.name;
         manifest.nameWithAppendHash = version.file;
         LoadVersion(manifest);
+        return true;
     }
 
     /// <summary>Copies the manifest into the active one.</summary>

@@ -2,7 +2,7 @@ namespace OrrinFramework;
 
 public static partial class Versions
 {
-    /// <summary>Creates the version initialization operation; the update flow installs its own.</summary>
+    /// <summary>Creates the version initialization operation (by default an <see cref="InitializeVersions"/>).</summary>
     public static Func<Operation> Initializer { get; set; } = DefaultInitializer;
 
     /// <summary>Starts the operation from <see cref="Initializer"/>; <see cref="Initialized"/> becomes true when it completes.</summary>
@@ -11,6 +11,14 @@ public static partial class Versions
         var operation = Initializer();
         operation.Start();
         operation.completed += _ => Initialized = true;
+        return operation;
+    }
+
+    /// <summary>Creates and starts the server version check.</summary>
+    public static CheckUpdate CheckUpdateAsync()
+    {
+        var operation = new CheckUpdate();
+        operation.Start();
         return operation;
     }
 
@@ -40,15 +48,5 @@ public static partial class Versions
         return operation;
     }
 
-    // Until the update flow installs its initializer there is nothing to initialize with; say so loudly.
-    private static Operation DefaultInitializer() => new NoInitializer();
-
-    private sealed class NoInitializer : Operation
-    {
-        public override void Start()
-        {
-            base.Start();
-            Finish("No version initializer is installed (Versions.Initializer).");
-        }
-    }
+    private static Operation DefaultInitializer() => new InitializeVersions();
 }

@@ -13,6 +13,13 @@ public static partial class Versions
         return Utility.Verifier.ComputeHash(info.FullName) == version.hash;
     }
 
+    /// <summary>True when the entry's manifest file is in the download folder and its MD5 matches, whatever the verify mode.</summary>
+    internal static bool IsIntact(BuildVersion version)
+    {
+        if (string.IsNullOrEmpty(version.hash)) return false;
+        return Utility.Verifier.ComputeHash(Downloader.GetDownloadDataPath(version.file)) == version.hash;
+    }
+
     /// <summary>True when the bundle is in the package, or downloaded whole and verified.</summary>
     public static bool IsDownloaded(ManifestBundle? bundle)
     {

@@ -22,6 +22,7 @@ internal sealed class HostHarness : IDisposable
         OrrinFramework.Game.ResetSession();
         Settings = SettingsJson(serverUrl, switches);
         OrrinFramework.Game.s_SettingsOverride = () => Settings;
+        OrrinFramework.Game.s_VersionsInitializer = FinishedVersions;
         WriteConfig("dev-only-req", "-", "secret-0000");
         foreach (var calls in new[] { LoadManager.Log, LuaManager.Log, NetManager.Log, AssetManager.Log }) calls.Seen.Clear();
         EngineLog.EntryWritten += Listen;
@@ -70,6 +71,14 @@ internal sealed class HostHarness : IDisposable
     public void RunStartUp(int completions = 1) =>
         Engine.TickUntil(() => Lines.Count(l => l == "Step5: Complete ...") >= completions);
 
+    // The version records are the content pipeline's to test; start-up here goes on at once.
+    private static Operation FinishedVersions()
+    {
+        var operation = new Operation();
+        operation.Finish();
+        return operation;
+    }
+
     private void Listen(LogLevel level, string message, string _)
     {
         lock (m_Lines) m_Lines.Add((level, message));
@@ -80,6 +89,7 @@ internal sealed class HostHarness : IDisposable
         EngineLog.EntryWritten -= Listen;
         Engine.Dispose();
         OrrinFramework.Game.s_SettingsOverride = null;
+        OrrinFramework.Game.s_VersionsInitializer = null;
         OrrinFramework.Game.ResetSession();
         global::Game.s_Config = () => ApplicationConfig.Load();
         Log.LogCaptureHandler = null;

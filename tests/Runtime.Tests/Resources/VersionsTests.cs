@@ -154,7 +154,7 @@ public sealed class VersionsTests : IDisposable
     public void LoadVersionReadsTheManifestFromTheDownloadFolder()
     {
         ContentFixture.SampleManifest().Save(m_Content.Download + "/Manifest_abc.json");
-        var entry = new BuildVersion { name = "Manifest", file = "Manifest_abc.json" };
+        var entry = new BuildVersion { name = "Manifest", file = "Manifest_abc.json", hash = Utility.Verifier.ComputeHash(m_Content.Download + "/Manifest_abc.json") };
         Assert.True(Versions.Changed(entry));
         var active = Versions.Manifest;
         Versions.LoadVersion(entry);

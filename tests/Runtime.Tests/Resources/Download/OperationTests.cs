@@ -161,12 +161,8 @@ public sealed class OperationTests : IDisposable
     [Fact]
     public void InitializeRunsTheInstalledInitializerAndMarksItDone()
     {
-        var failing = Versions.InitializeAsync();
-        Updater.UpdateFrame();
-        Assert.Equal(OperationStatus.Failed, failing.status);
-        Assert.Contains("Versions.Initializer", failing.error);
+        Assert.IsType<InitializeVersions>(Versions.Initializer());
 
-        Versions.Initialized = false;
         Versions.Initializer = () => new Steps(m_Clock, 2, 0);
         var operation = Versions.InitializeAsync();
         Assert.Equal(OperationStatus.Processing, operation.status);
