@@ -7,9 +7,9 @@ namespace OrrinFramework;
 [Serializable]
 public class LuaScriptBinder
 {
-    private TextAsset? text;
-    private string? filename;
-    private LuaScriptBindEnum type = LuaScriptBindEnum.Filename;
+    [Persisted] private TextAsset? text;
+    [Persisted] private string? filename;
+    [Persisted] private LuaScriptBindEnum type = LuaScriptBindEnum.Filename;
 
     /// <summary>How the script is named.</summary>
     public virtual LuaScriptBindEnum Type { get => type; set => type = value; }

@@ -59,6 +59,31 @@ public sealed class LuaBehaviourTests
     }
 
     [Fact]
+    public void A_behaviour_configured_in_a_template_binds_its_script_and_variables()
+    {
+        using var lua = Host();
+        // speed = 2.5f as the Base64 of its little-endian bytes, label = "hi" as UTF-8.
+        var template = SceneTemplate.Parse("""
+            {"orrinTemplate": 1, "objects": [{"name": "Panel", "components": [{
+              "type": "OrrinFramework.LuaBehaviour",
+              "fields": {
+                "luaScript": {"type": 2, "filename": "UI.Tracer"},
+                "variables": {"variables": [
+                  {"name": " speed ", "variableType": 5, "dataValue": "AAAgQA=="},
+                  {"name": "label", "variableType": 6, "dataValue": "aGk="}]}}}]}]}
+            """, "Panel.prefab.json");
+        var behaviour = template.Instantiate(null).GetComponent<LuaBehaviour>()!;
+        var o = behaviour.metatable!;
+        Assert.Equal(2.5, Convert.ToDouble(lua.Env.GetMember(o, "speed")));
+        Assert.Equal("hi", lua.Env.GetMember(o, "label"));
+        Assert.Equal("Awake,OnEnable", Behaviours.Trace(lua));
+
+        // Written back out, the configuration survives a second round.
+        var copy = SceneTemplate.Parse(SceneTemplate.FromObject(behaviour.SceneObject).ToText(), "copy").Instantiate(null);
+        Assert.Equal(2.5, Convert.ToDouble(lua.Env.GetMember(copy.GetComponent<LuaBehaviour>()!.metatable!, "speed")));
+    }
+
+    [Fact]
     public void A_text_asset_script_sees_its_component_as_self_and_keeps_globals_private()
     {
         using var lua = Host();
