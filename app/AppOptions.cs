@@ -6,11 +6,16 @@ namespace OrrinApp;
 internal sealed class AppOptions
 {
     public const string Usage =
-        "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--lua FILE [ARGS...]] [--help]\n" +
+        "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
+        "             [--lua FILE [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit with status 0 after N frames\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
-        "  --lua FILE [ARGS]  run a script in the game's Lua environment after start-up (not available yet)\n" +
+        "  --scripts MODE     where scripts are read from: runtime (bundles, the default), simulation\n" +
+        "                     (files under --script-dir) or resources (the built-in resources)\n" +
+        "  --script-dir DIR   the folder that stands for \"Assets/Bundles\" in simulation mode\n" +
+        "  --lua FILE [ARGS]  run a script in the game's Lua environment after start-up (headless) and exit\n" +
+        "                     with its status\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -19,6 +24,8 @@ internal sealed class AppOptions
     public string? LuaFile { get; private set; }
     public IReadOnlyList<string> LuaArgs { get; private set; } = [];
     public bool Help { get; private set; }
+    public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
+    public string? ScriptDir { get; private set; }
 
     /// <summary>Reads the arguments; a malformed one raises a <see cref="FormatException"/> that names it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -37,9 +44,21 @@ internal sealed class AppOptions
                     o.Frames = frames;
                     break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
+                case "--script-dir": o.ScriptDir = Value(args, ref i); break;
+                case "--scripts":
+                    var mode = Value(args, ref i);
+                    o.ScriptMode = mode.ToLowerInvariant() switch
+                    {
+                        "runtime" => OrrinFramework.LuaScriptLoadMode.Runtime,
+                        "simulation" => OrrinFramework.LuaScriptLoadMode.Simulation,
+                        "resources" => OrrinFramework.LuaScriptLoadMode.Resources,
+                        _ => throw new FormatException($"--scripts needs runtime, simulation or resources, got '{mode}'"),
+                    };
+                    break;
                 case "--lua":
                     o.LuaFile = Value(args, ref i);
                     o.LuaArgs = args.Skip(i + 1).ToArray();
+                    o.Headless = true;
                     return o;
                 default: throw new FormatException($"unknown argument '{args[i]}'");
             }

@@ -24,11 +24,6 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (options.LuaFile is not null)
-        {
-            Console.Error.WriteLine("orrin: --lua is not available yet");
-            return 2;
-        }
         return Run(options);
     }
 
@@ -62,6 +57,20 @@ internal static class Program
             AppControl.RequestQuit();
         };
 
+        if (options.ScriptMode is { } mode) LuaManager.ScriptLoadMode = mode;
+        if (options.ScriptDir is { } dir) LuaManager.SimulationBundlesFolder = Path.GetFullPath(dir);
+        int? scriptStatus = null;
+        if (options.LuaFile is { } luaFile)
+        {
+            // The script runs once, in the game's environment, when the start-up sequence has completed.
+            OrrinFramework.Game.StartupCompleted += () =>
+            {
+                if (scriptStatus is not null) return;
+                scriptStatus = ScriptRunner.Run(luaFile, [.. options.LuaArgs]);
+                engine.RequestQuit();
+            };
+        }
+
         ApplicationHooks.BeforeFirstScene();
         Scenes.Register(FirstScene.Name, FirstScene.Compose, 0);
         Scenes.Load(FirstScene.Name);
@@ -76,7 +85,12 @@ internal static class Program
         SystemClipboard.Disconnect();
         backend.Dispose();
         EngineLog.CloseFile();
-        return 0;
+        if (options.LuaFile is not null && scriptStatus is null)
+        {
+            Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run");
+            return 1;
+        }
+        return scriptStatus ?? 0;
     }
 
     // Portrait unless the settings ask for landscape; the title is the channel's product name.

@@ -2,7 +2,7 @@ using OrrinEngine;
 
 namespace OrrinFramework;
 
-/// <summary>Points the library's platform questions at the engine: platform, device, network, pictures, addresses and object state.</summary>
+/// <summary>Points the library's platform questions at the engine: platform, device, network, addresses and object state.</summary>
 internal static class EngineBindings
 {
     /// <summary>Wires every seam; safe to call more than once.</summary>
@@ -13,7 +13,6 @@ internal static class EngineBindings
         Utility.s_NetAvailable = () => Connectivity.Current != Reachability.NotReachable;
         Utility.s_IsWifi = () => Connectivity.Current == Reachability.LocalNetwork;
         Utility.s_UrlOpener = url => AppControl.OpenUrl(url);
-        Utility.s_PictureEncoder = EncodePicture;
         StaticExt.s_IsDestroyed = IsDestroyed;
         EngineObjectTypes.Component = typeof(Component);
         EngineObjectTypes.SceneObject = typeof(SceneObject);
@@ -40,17 +39,4 @@ internal static class EngineBindings
         SceneObject s => s.IsDestroyed,
         _ => false,
     };
-
-    // The library hands over RGBA rows top-down; textures keep rows bottom-up.
-    internal static byte[] EncodePicture(byte[] rgba, int width, int height, bool jpeg)
-    {
-        var texture = Texture.Create(width, height);
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var i = (y * width + x) * 4;
-                texture.SetPixel32(x, height - 1 - y, new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]));
-            }
-        return jpeg ? texture.EncodeToJpeg() : texture.EncodeToPng();
-    }
 }

@@ -26,7 +26,11 @@ public partial class Game
         Log.D("Step4: Starting ...");
         StartGameScripts();
         Log.D("Step5: Complete ...");
+        StartupCompleted?.Invoke();
     }
+
+    /// <summary>Ours: raised on the main thread each time the start-up sequence has logged "Step5: Complete ...".</summary>
+    public static event Action? StartupCompleted;
 
     /// <summary>Logs the environment, applies the settings to the engine, initializes the versions and then every module in order.</summary>
     public virtual IEnumerator InitializeAsync()

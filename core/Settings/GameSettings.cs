@@ -26,6 +26,7 @@ public class GameSettings
     private string? m_ServerAlias;
     private List<RadioVar> m_AssetMarks = new() { new RadioVar(NORMALASSET, true) };
     private CustomValueList? m_Values = null;
+    private byte[]? m_ScriptKey = (byte[])Utility.Encryption.ENCRYPT_BYTES.Clone();
 
     /// <summary>Target frames per second.</summary>
     public int FrameRate { get => m_FrameRate; set => m_FrameRate = value; }
@@ -68,6 +69,18 @@ public class GameSettings
 
     /// <summary>The named typed switches.</summary>
     public CustomValueList? Values => m_Values;
+
+    /// <summary>
+    /// The 6-byte key that script files inside bundles are scrambled with when "Encrypt" is on; the
+    /// bundle build uses the same. A missing or malformed key is an error naming the setting.
+    /// </summary>
+    public byte[] ScriptKey
+    {
+        get => m_ScriptKey is { Length: 6 } key
+            ? key
+            : throw new InvalidDataException("The setting m_ScriptKey must hold 6 bytes (Base64 in the settings file).");
+        set => m_ScriptKey = value;
+    }
 
     /// <summary>The switch "Log".</summary>
     public bool LogEnabled => GetValue<bool>("Log");

@@ -12,10 +12,11 @@ namespace OrrinFramework;
 [Serializable]
 public class Variable
 {
-    private string? name;
+    // Stored in templates, so that components carry their configured values.
+    [Persisted] private string? name;
     [JsonIgnore] private object? objectValue;
-    private string? dataValue;
-    private VariableEnum variableType;
+    [Persisted] private string? dataValue;
+    [Persisted] private VariableEnum variableType;
 
     /// <summary>An unnamed variable of the first kind.</summary>
     public Variable() { }

@@ -4,7 +4,7 @@ namespace OrrinFramework;
 [Serializable]
 public class VariableList
 {
-    private List<Variable>? variables = new();
+    [OrrinEngine.Persisted] private List<Variable>? variables = new();
 
     /// <summary>An empty list.</summary>
     public VariableList() { }

@@ -28,6 +28,12 @@ public static partial class Utility
     /// <summary>True when the network is reachable through a local-area network.</summary>
     public static bool IsWifi => s_IsWifi();
 
+    /// <summary>The engine's battery state.</summary>
+    public static BatteryStatus GetBatteryStatus() => DeviceInfo.BatteryStatus;
+
+    /// <summary>The engine's battery charge from 0 to 1; 1 on platforms other than Android and iOS.</summary>
+    public static float GetBatteryLevel() => GetPlatformName() is "Android" or "iOS" ? DeviceInfo.BatteryLevel : 1f;
+
     /// <summary>Asks the platform to open the address.</summary>
     public static void OpenUrl(string url) => s_UrlOpener(url);
 

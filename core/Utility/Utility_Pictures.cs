@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using OrrinEngine;
 using ZXing;
 using ZXing.Common;
 using ZXing.QrCode;
@@ -7,14 +9,42 @@ namespace OrrinFramework;
 
 public static partial class Utility
 {
-    /// <summary>
-    /// Encodes RGBA pixels (row 0 at the top) as a picture file: JPEG when <c>jpeg</c> is true,
-    /// otherwise PNG. Wired to the engine's picture encoder; until then nothing is saved.
-    /// </summary>
-    internal static Func<byte[], int, int, bool, byte[]?>? s_PictureEncoder;
+    /// <summary>Saves the texture as JPEG when the lowercase extension of <paramref name="path"/> is ".jpg", otherwise as PNG, replacing an existing file.</summary>
+    public static void SaveTexture(string path, Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(texture);
+        var jpeg = string.Equals(System.IO.Path.GetExtension(path).ToLowerInvariant(), ".jpg", StringComparison.Ordinal);
+        var bytes = jpeg ? texture.EncodeToJpeg() : texture.EncodeToPng();
+        if (bytes.Length == 0) return;
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+            File.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.E("Texture save error: " + e.Message);
+        }
+    }
 
-    /// <summary>QR-code pixels of exactly the given size: black modules on white, RGBA, row 0 at the top (character set UTF-8, margin 1).</summary>
-    public static byte[] Encode(string content, int width, int height)
+    /// <summary>Saves the texture under the persistent data folder; a name leading outside that folder is refused and logged.</summary>
+    public static void SaveQRCode(string filename, Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(filename);
+        var root = System.IO.Path.GetFullPath(AppFolders.PersistentData);
+        var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(root, filename));
+        // The name comes from the scripts: it may name a file of the data folder, never one elsewhere.
+        if (!path.StartsWith(System.IO.Path.TrimEndingDirectorySeparator(root) + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            Log.E("Texture save error: '" + filename + "' is outside the data folder");
+            return;
+        }
+        SaveTexture(path, texture);
+    }
+
+    /// <summary>QR-code pixels of exactly the given size (character set UTF-8, margin 1): black modules on white, bottom row first as textures keep them.</summary>
+    public static Color32[] Encode(string content, int width, int height)
     {
         var grid = EncodeMatrix(content, width, height, ErrorCorrectionLevel.L);
         // The encoder grows the code when the size is too small for the content; a texture of the
@@ -22,7 +52,54 @@ public static partial class Utility
         if (grid.GetLength(0) != width || grid.GetLength(1) != height)
             throw new ArgumentException(string.Format("QR code of '{0}' needs {1}x{2} pixels, {3}x{4} given.",
                 content, grid.GetLength(0), grid.GetLength(1), width, height));
-        return ToPixels(grid);
+        return ToTexture(ToPixels(grid), width, height).GetPixels32();
+    }
+
+    /// <summary>A new texture of the given size holding the QR code of the content.</summary>
+    public static Texture GenQRCode(string content, int width, int height)
+    {
+        var texture = Texture.Create(width, height);
+        texture.SetPixels32(Encode(content, width, height));
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// A new texture with the QR code of the content (error-correction level H), at least the given size; when an icon is
+    /// given, its pixels cover the centre of the code.
+    /// </summary>
+    public static Texture GenQRCode(string content, Texture? icon, int width, int height)
+    {
+        var (pixels, w, h) = icon is null
+            ? GenQRCodePixels(content, width, height, null, 0, 0)
+            : GenQRCodePixels(content, width, height, TopDownBytes(icon), icon.Width, icon.Height);
+        return ToTexture(pixels, w, h);
+    }
+
+    /// <summary>
+    /// A copy of the base texture on which every pixel of the code texture with alpha ≥ 0.5 is drawn at
+    /// offset + anchor × (base size − code size) + pixel position, in texture coordinates (origin bottom-left).
+    /// </summary>
+    public static Texture MixQRCode(Texture tex_base, Texture tex_code, float anchor_x, float anchor_y, int offset_x, int offset_y)
+    {
+        ArgumentNullException.ThrowIfNull(tex_base);
+        ArgumentNullException.ThrowIfNull(tex_code);
+        // Both are passed bottom row first, so the anchor and offsets stay in texture coordinates.
+        var mixed = MixQRCodePixels(
+            MemoryMarshal.AsBytes(tex_base.GetPixels32().AsSpan()).ToArray(), tex_base.Width, tex_base.Height,
+            MemoryMarshal.AsBytes(tex_code.GetPixels32().AsSpan()).ToArray(), tex_code.Width, tex_code.Height,
+            anchor_x, anchor_y, offset_x, offset_y);
+        var result = Texture.Create(tex_base.Width, tex_base.Height);
+        result.SetPixels32(MemoryMarshal.Cast<byte, Color32>(mixed.AsSpan()).ToArray());
+        result.Apply();
+        return result;
+    }
+
+    /// <summary>A new readable RGBA texture of the same size with the texture's current pixels.</summary>
+    public static Texture ToTexture2D(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return texture.CopyReadable();
     }
 
     /// <summary>The QR-code module grid of the content at the given size (true = black).</summary>
@@ -88,21 +165,26 @@ public static partial class Utility
         return result;
     }
 
-    /// <summary>Saves RGBA pixels as JPEG (".jpg") or PNG; an existing file is replaced; errors are logged.</summary>
-    internal static void SavePixels(string path, byte[] pixels, int width, int height)
+    // The pixel helpers work on RGBA rows, row 0 at the top; textures keep row 0 at the bottom.
+    private static byte[] TopDownBytes(Texture texture)
     {
-        var jpeg = string.Equals(System.IO.Path.GetExtension(path).ToLowerInvariant(), ".jpg", StringComparison.Ordinal);
-        var bytes = s_PictureEncoder?.Invoke(pixels, width, height, jpeg);
-        if (bytes is null || bytes.Length == 0) return;
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-            File.WriteAllBytes(path, bytes);
-        }
-        catch (IOException e)
-        {
-            Log.E("Texture save error: " + e.Message);
-        }
+        int w = texture.Width, h = texture.Height;
+        var source = texture.GetPixels32();
+        var bytes = new byte[w * h * 4];
+        var rows = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
+        for (var y = 0; y < h; y++) source.AsSpan((h - 1 - y) * w, w).CopyTo(rows.Slice(y * w, w));
+        return bytes;
+    }
+
+    private static Texture ToTexture(byte[] topDown, int width, int height)
+    {
+        var rows = MemoryMarshal.Cast<byte, Color32>(topDown.AsSpan());
+        var pixels = new Color32[width * height];
+        for (var y = 0; y < height; y++) rows.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
+        var texture = Texture.Create(width, height);
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
     }
 
     private static byte[] ToPixels(bool[,] grid)

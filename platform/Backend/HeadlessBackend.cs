@@ -2,7 +2,8 @@ namespace OrrinEngine;
 
 /// <summary>
 /// The backend without a window: a fixed screen (720×1280 at 96 dpi unless told otherwise), an in-memory clipboard,
-/// input that tests queue, and drawing by the software rasterizer so frames can be captured.
+/// input that tests queue, and drawing by the software rasterizer so frames can be captured. The screen is
+/// rasterized lazily: only the last finished frame, and only when it is captured.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -11,6 +12,9 @@ public sealed class HeadlessBackend : IBackend
     private string m_Clipboard = "";
     private bool m_Opened;
     private bool m_Drawing;
+    // The screen lists of the frame being drawn and of the last finished one; the last is rasterized on capture.
+    private List<(DrawBatches Built, Camera2D Camera, Color? Clear)> m_Frame = new(), m_LastFrame = new();
+    private bool m_LastFrameDrawn = true;
 
     /// <summary>A headless backend with a screen of the given size and density.</summary>
     public HeadlessBackend(int width = 720, int height = 1280, float dpi = 96f)
@@ -66,12 +70,18 @@ public sealed class HeadlessBackend : IBackend
     }
 
     /// <inheritdoc />
-    public void BeginDraw() => m_Drawing = true;
+    public void BeginDraw()
+    {
+        m_Drawing = true;
+        m_Frame.Clear();
+    }
 
     /// <inheritdoc />
     public void EndDraw()
     {
         m_Drawing = false;
+        (m_LastFrame, m_Frame) = (m_Frame, m_LastFrame);
+        m_LastFrameDrawn = false;
         FrameCount++;
     }
 
@@ -89,11 +99,21 @@ public sealed class HeadlessBackend : IBackend
             return;
         }
         if (!m_Drawing) throw new InvalidOperationException("Headless backend: drawing to the screen outside BeginDraw/EndDraw.");
-        SoftwareRasterizer.Draw(built, list.Camera, list.ClearColor, m_Screen.Pixels, m_Screen.Width, m_Screen.Height);
+        // Rasterizing every frame would make headless runs crawl; the screen is only drawn when someone looks at it.
+        m_Frame.Add((built, list.Camera, list.ClearColor));
     }
 
     /// <inheritdoc />
-    public Texture CaptureScreen() => m_Screen.Copy();
+    public Texture CaptureScreen()
+    {
+        if (!m_LastFrameDrawn)
+        {
+            foreach (var (built, camera, clear) in m_LastFrame)
+                SoftwareRasterizer.Draw(built, camera, clear, m_Screen.Pixels, m_Screen.Width, m_Screen.Height);
+            m_LastFrameDrawn = true;
+        }
+        return m_Screen.Copy();
+    }
 
     /// <inheritdoc />
     public Texture ReadPixels(RenderTarget target)

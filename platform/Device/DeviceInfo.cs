@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace OrrinEngine;
 
 /// <summary>Facts about this build, the device and the operating system, read once and cached.</summary>
-public static class DeviceInfo
+public static partial class DeviceInfo
 {
     private static BuildPlatform? s_platform;
     private static string s_graphicsDeviceVersion = "Headless";

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace OrrinEngine;
 
 /// <summary>Reads device facts from the system's files; the parsers take text so tests feed them samples.</summary>
-internal static class DeviceProbe
+internal static partial class DeviceProbe
 {
     public static string? ReadText(string path)
     {

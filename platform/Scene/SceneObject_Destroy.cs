@@ -11,6 +11,17 @@ public sealed partial class SceneObject
     }
 
     /// <summary>
+    /// Destroys the object and everything below it at the end of the first frame by which <paramref name="delay"/>
+    /// seconds of game time (scaled) have passed; zero or less is the same as <see cref="Destroy()"/>.
+    /// </summary>
+    public void Destroy(float delay)
+    {
+        if (!(delay > 0)) { Destroy(); return; }
+        if (m_destroyed || m_destroyQueued) return;
+        m_world.QueueDestroyAfter(this, m_world.Engine.Time.Elapsed + delay);
+    }
+
+    /// <summary>
     /// Destroys the object and everything below it now: OnDisable for every enabled component of the
     /// subtree, then OnDestroy for every created one (parents before children), then it is detached.
     /// </summary>

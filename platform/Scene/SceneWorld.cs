@@ -68,6 +68,7 @@ internal sealed partial class SceneWorld
     /// <summary>Applies the destruction requested during the frame, including any requested while doing so.</summary>
     public void FlushDestroyed()
     {
+        QueueDueDestroys();
         while (m_destroyQueue.Count > 0)
         {
             var batch = m_destroyQueue;

@@ -95,17 +95,21 @@ public sealed class InitializeVersions : Operation
     private void ChooseVersions()
     {
         var currentPath = Downloader.GetDownloadDataPath(Versions.Filename);
+        var packageMissing = false;
         if (m_PendingRecord != null)
         {
             // The package's record replaces the downloaded one only when its manifests all arrived; a
             // record naming manifests that are not there would never be repaired on a later start.
-            if (m_Local!.data.All(Versions.IsIntact)) ContentRecordFile.WriteBytes(currentPath, m_PendingRecord);
-            else Log.E("The package's manifests could not all be copied to {0}; its version record is not installed", Downloader.DownloadDataPath);
+            // Until then the downloaded record stays the one to run on.
+            packageMissing = !m_Local!.data.All(Versions.IsIntact);
+            if (packageMissing) Log.E("The package's manifests could not all be copied to {0}; its version record is not installed", Downloader.DownloadDataPath);
+            else ContentRecordFile.WriteBytes(currentPath, m_PendingRecord);
             m_PendingRecord = null;
         }
 
         var current = BuildVersions.Load(currentPath);
         var taken = m_Local == null
+                    || packageMissing
                     || current.resVersion > m_Local.resVersion
                     || (current.resVersion == m_Local.resVersion && current.timestamp >= m_Local.timestamp);
         var queued = new HashSet<string>(StringComparer.Ordinal);

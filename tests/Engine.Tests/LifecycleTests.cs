@@ -207,4 +207,25 @@ public class LifecycleTests : IDisposable
     {
         public float Width = 5;
     }
+
+    [Fact]
+    public void DelayedDestroyWaitsForScaledTimeAndForgetsObjectsGoneBefore()
+    {
+        var slow = new SceneObject("Slow");
+        var gone = new SceneObject("Gone");
+        slow.AddComponent<Recording>();
+        slow.Destroy(0.25f);
+        gone.Destroy(0.25f);
+        gone.DestroyNow();
+        t.Frame(0.2);
+        FrameTime.Scale = 0;
+        t.Frame(1.0);          // paused: game time does not reach the delay
+        Assert.False(slow.IsDestroyed);
+        FrameTime.Scale = 1;
+        Recorder.Clear();
+        t.Frame(0.05);
+        Assert.True(slow.IsDestroyed);
+        Assert.Equal(["Slow.Frame", "Slow.Late", "Slow.Disable", "Slow.Destroy"], Recorder.Take());
+        Assert.Empty(t.Faults);
+    }
 }

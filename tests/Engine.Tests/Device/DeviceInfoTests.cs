@@ -93,4 +93,24 @@ public sealed class DeviceInfoTests
         });
         Assert.Equal(expected, Connectivity.FromInterfaces(facts));
     }
+
+    [Theory]
+    [InlineData("Charging", "57\n", BatteryStatus.Charging, 0.57f)]
+    [InlineData("Discharging\n", "100", BatteryStatus.Discharging, 1f)]
+    [InlineData("Not charging", "80", BatteryStatus.NotCharging, 0.8f)]
+    [InlineData("Full", "100", BatteryStatus.Full, 1f)]
+    [InlineData("Unknown", "5", BatteryStatus.Unknown, 0.05f)]
+    [InlineData("Charging", null, BatteryStatus.Unknown, -1f)]   // no charge reported: no battery
+    public void BatteryFactsComeFromTheFirstBatteryThatReportsACharge(string status, string? capacity, BatteryStatus expected, float level)
+    {
+        var files = new Dictionary<string, string?>
+        {
+            [Path.Combine("/ps/BAT0", "status")] = "Full",               // a battery slot without a charge is skipped
+            [Path.Combine("/ps/BAT1", "status")] = status,
+            [Path.Combine("/ps/BAT1", "capacity")] = capacity,
+        };
+        var (s, l) = DeviceProbe.Battery(p => files.GetValueOrDefault(p), ["/ps/BAT0", "/ps/BAT1"]);
+        Assert.Equal(expected, s);
+        Assert.Equal(level, l, 4);
+    }
 }

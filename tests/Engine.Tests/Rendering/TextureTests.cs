@@ -132,4 +132,21 @@ public class TextureTests
         Color32 c = new(10, 20, 30, 40);
         Assert.Equal(c, ((Color)c).ToColor32());
     }
+
+    [Fact]
+    public void ReadableCopyOfARenderTargetTakesTheBackendsPicture()
+    {
+        using var t = new TestEngine();    // its backend reads every target back as transparent black
+        using var target = new RenderTarget(2, 2, "rt");
+        target.Texture.SetPixel32(0, 0, Color32.White);   // a stale CPU copy
+        var copy = target.Texture.CopyReadable();
+        Assert.NotSame(target.Texture, copy);
+        Assert.Equal(Color32.Clear, copy.GetPixel32(0, 0));
+
+        var plain = Checker(3, 2);
+        var plainCopy = plain.CopyReadable();
+        Assert.Equal(plain.GetPixels32(), plainCopy.GetPixels32());
+        plainCopy.SetPixel32(0, 0, Color32.Black);
+        Assert.NotEqual(Color32.Black, plain.GetPixel32(0, 0));
+    }
 }

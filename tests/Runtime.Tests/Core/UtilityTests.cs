@@ -238,9 +238,9 @@ public class UtilityTests
     public void QrCodeHasTheRequestedSizeAndAWhiteMargin()
     {
         var pixels = Utility.Encode("https://example.invalid/", 64, 64);
-        Assert.Equal(64 * 64 * 4, pixels.Length);
-        Assert.Equal(new byte[] { 255, 255, 255, 255 }, pixels[..4]);
-        Assert.Contains(pixels.Where((_, i) => i % 4 == 0), v => v == 0);
+        Assert.Equal(64 * 64, pixels.Length);
+        Assert.Equal(Color32.White, pixels[0]);
+        Assert.Contains(Color32.Black, pixels);
     }
 
     [Fact]

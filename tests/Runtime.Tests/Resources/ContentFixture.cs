@@ -3,10 +3,12 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Resources;
 
-[CollectionDefinition(NAME)]
+[CollectionDefinition(NAME, DisableParallelization = true)]
 public class ContentStateCollection
 {
-    // Tests that touch the process-wide version manager, download folder or alias function.
+    // Tests that touch the process-wide version manager, download folder or alias function. They also
+    // register modules, reset module instances and log errors, which the host and log tests watch, so
+    // they run apart from every other collection.
     public const string NAME = "Content state";
 }
 

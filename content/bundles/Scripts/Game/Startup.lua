@@ -6,6 +6,8 @@ local elapsed = 0
 
 function GameManager:Start()
     print("Game.Startup: Start")
+    -- A script-backed component configured in a template: its LuaBehaviour binds "Demo.Spinner".
+    self.spinner = OrrinFramework.InstantiateObject.InstantiateAsync("Assets/Bundles/Prefabs/Demo/Spinner.prefab")
 end
 
 function GameManager:Update(deltaTime, unscaledDeltaTime)

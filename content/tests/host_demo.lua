@@ -1,0 +1,37 @@
+-- Host types reached by full name from the game's environment: run with
+--   ./run --lua content/tests/host_demo.lua
+local checks, failures = 0, 0
+
+local function check(label, ok, detail)
+  checks = checks + 1
+  if not ok then failures = failures + 1 end
+  print(string.format("%-4s %-40s %s", ok and "ok" or "FAIL", label, tostring(detail)))
+end
+
+-- Framework types: the host's session values and the settings asset.
+local Game = OrrinFramework.Game
+check("Game.Platform", type(Game.Platform) == "string", Game.Platform)
+check("Game.Settings.Channel.Name", Game.Settings.Channel.Name ~= nil, Game.Settings.Channel.Name)
+check("Game.Version.resource_version", Game.Version.resource_version ~= nil, Game.Version.resource_version)
+check("Utility.Verifier.GetMD5", OrrinFramework.Utility.Verifier.GetMD5("abc") == "900150983cd24fb0d6963f7d28e17f72",
+  OrrinFramework.Utility.Verifier.GetMD5("abc"))
+check("Utility.FormatBytes", OrrinFramework.Utility.FormatBytes(1536) ~= nil, OrrinFramework.Utility.FormatBytes(1536))
+check("LuaManager.Instance", OrrinFramework.LuaManager.Instance ~= nil, OrrinFramework.LuaManager.ScriptLoadMode)
+
+-- Engine types: a scene object with a component, frame time, math values.
+local go = OrrinEngine.SceneObject("LuaMade")
+check("SceneObject.Name", go.Name == "LuaMade", go.Name)
+check("FrameTime.FrameCount", OrrinEngine.FrameTime.FrameCount > 0, OrrinEngine.FrameTime.FrameCount)
+local rect = OrrinEngine.Rect(1, 2, 3, 4)
+check("Rect.Width", rect.Width == 3, rect.Width)
+local v = System.Numerics.Vector3(1, 2, 3)
+check("Vector3.Y", v.Y == 2, v.Y)
+go:DestroyNow()
+check("SceneObject destroyed", go.IsDestroyed, go.IsDestroyed)
+
+-- A failing host call reaches the script with its real message and a traceback.
+local ok, err = pcall(function() return OrrinFramework.ReferencePool.Release(nil) end)
+check("host error reaches pcall", not ok and tostring(err):find("Reference is invalid.", 1, true) ~= nil, err)
+
+print(string.format("host demo: %d checks, %d failed", checks, failures))
+return failures == 0 and 0 or 1

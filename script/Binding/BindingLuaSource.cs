@@ -1,0 +1,232 @@
+namespace OrrinFramework;
+
+/// <summary>
+/// The Lua half of the binding layer. Host functions never raise Lua errors themselves (that would
+/// unwind across managed frames); they answer the error marker and a message, and these wrappers
+/// call <c>error</c> on their behalf, at the script's level.
+/// </summary>
+internal static class BindingLuaSource
+{
+    /// <summary>Run once per environment with (marker, member resolver, setter resolver, namespace resolver, print target, last error); answers the factory table.</summary>
+    public const string Bootstrap = """
+local ERR, member_of, setter_of, ns_resolve, host_print, last_error = ...
+local error, rawget, rawset, setmetatable, type, tostring, select = error, rawget, rawset, setmetatable, type, tostring, select
+local B = {}
+
+-- For entry points that answer several values (the reflective path).
+local function check(r, ...)
+  if r == ERR then error((...), 2) end
+  return r, ...
+end
+function B.wrap_multi(cf) return function(...) return check(cf(...)) end end
+-- For a host function called from inside the reflective path's own Lua index function.
+local function check_outer(r, ...)
+  if r == ERR then error((...), 3) end
+  return r, ...
+end
+local function wrap_outer(cf) return function(...) return check_outer(cf(...)) end end
+
+-- Single-result wrappers for bound members, by argument count; -1 takes any number. A failed
+-- call answers only the marker; its message is fetched then.
+local wraps = {
+  [0] = function(cf) return function() local r = cf() if r == ERR then error(last_error(), 2) end return r end end,
+  [1] = function(cf) return function(a) local r = cf(a) if r == ERR then error(last_error(), 2) end return r end end,
+  [2] = function(cf) return function(a, b) local r = cf(a, b) if r == ERR then error(last_error(), 2) end return r end end,
+  [3] = function(cf) return function(a, b, c) local r = cf(a, b, c) if r == ERR then error(last_error(), 2) end return r end end,
+  [4] = function(cf) return function(a, b, c, d) local r = cf(a, b, c, d) if r == ERR then error(last_error(), 2) end return r end end,
+  [5] = function(cf) return function(a, b, c, d, f) local r = cf(a, b, c, d, f) if r == ERR then error(last_error(), 2) end return r end end,
+}
+local function wrapv(cf) return function(...) local r = cf(...) if r == ERR then error(last_error(), 2) end return r end end
+local function wrap(cf, arity) return (wraps[arity] or wrapv)(cf) end
+
+local classes = {}
+local function index_of(t, k) return t[k] end
+local make_class
+
+-- Kinds answered by the resolvers: 0 none, 1 method (fn, arity), 2 getter (fn), 3 value,
+-- 4 bound type (tid, reflective proxy, full name), 6 namespace.
+local function value_of(kind, a, b, c)
+  if kind == 3 then return a end
+  if kind == 4 then return classes[a] or make_class(a, b, c) end
+  return nil
+end
+
+function make_class(tid, cls, fullname)
+  local getters, setters = {}, {}
+  local P, M = { ['.tid'] = tid }, {}
+  classes[tid] = P
+  M.__index = function(t, k)
+    local g = getters[k]
+    if g == nil then
+      if type(k) ~= 'string' then return nil end
+      local kind, a, b, c = member_of(tid, k, true)
+      if kind == 1 then a = wrap(a, b); rawset(t, k, a); return a
+      elseif kind == 2 then g = a
+      elseif kind == 3 or kind == 4 then a = value_of(kind, a, b, c); rawset(t, k, a); return a
+      else g = false end
+      getters[k] = g
+    end
+    if g then local r = g() if r == ERR then error(last_error(), 2) end return r end
+    -- What the direct bindings leave out (events, generic methods) the reflective proxy may
+    -- have; an unknown name is nil, as for a table.
+    if cls then local ok, v = pcall(index_of, cls, k) if ok then return v end end
+    return nil
+  end
+  M.__newindex = function(t, k, v)
+    local s = setters[k]
+    if s == nil then s = setter_of(tid, k, true) or false; setters[k] = s end
+    if s then local r = s(v) if r == ERR then error(last_error(), 2) end return end
+    error("cannot set '" .. tostring(k) .. "' on " .. fullname, 2)
+  end
+  local ctor
+  M.__call = function(_, ...)
+    if ctor == nil then
+      local kind, a, b = member_of(tid, '.ctor', true)
+      ctor = kind == 1 and a or false
+    end
+    if not ctor then error(fullname .. ' has no public constructor', 2) end
+    local r = ctor(...)
+    if r == ERR then error(last_error(), 2) end
+    return r
+  end
+  M.__tostring = function() return fullname end
+  return setmetatable(P, M)
+end
+
+function B.bind_instance(mt, tid, fallback_index, fallback_newindex)
+  local methods, getters, setters = {}, {}, {}
+  local function resolve(k)
+    local kind, a, b, c = member_of(tid, k, false)
+    if kind == 1 then methods[k] = wrap(a, b); getters[k] = false
+    elseif kind == 2 then methods[k] = false; getters[k] = a
+    elseif kind == 3 or kind == 4 then methods[k] = value_of(kind, a, b, c); getters[k] = false
+    else methods[k] = false; getters[k] = false end
+  end
+  mt.__index = function(o, k)
+    local m = methods[k]
+    if m == nil then
+      if type(k) ~= 'string' then return fallback_index(o, k) end
+      resolve(k); m = methods[k]
+    end
+    if m then return m end
+    local g = getters[k]
+    if g then local r = g(o) if r == ERR then error(last_error(), 2) end return r end
+    return fallback_index(o, k)
+  end
+  mt.__newindex = function(o, k, v)
+    local s = setters[k]
+    if s == nil then s = type(k) == 'string' and setter_of(tid, k, false) or false; setters[k] = s end
+    if s then local r = s(o, v) if r == ERR then error(last_error(), 2) end return end
+    return fallback_newindex(o, k, v)
+  end
+end
+
+function B.define_global(name, tid, cls, fullname)
+  rawset(_G, name, classes[tid] or make_class(tid, cls, fullname))
+end
+
+-- The reflective path's entry points, made safe: op codes as in LuaBinding_Reflection.
+local safe_ops = { __newindex = 1, __call = 5, __tostring = 8, __unm = 9, __add = 10, __sub = 11, __mul = 12,
+  __div = 13, __mod = 14, __eq = 15, __lt = 16, __le = 17 }
+local safe_fields = {}
+
+function B.install_safe(safe)
+  local w = B.wrap_multi
+  local reg = debug.getregistry()
+  local idx = reg.luaNet_indexfunction
+  for i = 1, 8 do
+    local n, env = debug.getupvalue(idx, i)
+    if n == '_ENV' then env.get_object_member = wrap_outer(safe(0)) end
+  end
+  local cls = reg.luaNet_class
+  cls.__index, cls.__newindex, cls.__call, cls.__tostring = w(safe(2)), w(safe(3)), w(safe(4)), w(safe(8))
+  reg.luaNet_function.__call = w(safe(7))
+  reg.luaNet_searchbase.__index = w(safe(6))
+  for k, op in pairs(safe_ops) do safe_fields[k] = w(safe(op)) end
+  B.fallback_index = idx
+  B.fallback_newindex = safe_fields.__newindex
+end
+
+-- A metatable made by the reflective path: its host-function fields become the safe ones.
+function B.patch_meta(mt, tid)
+  for k, f in pairs(safe_fields) do
+    if rawget(mt, k) ~= nil then rawset(mt, k, f) end
+  end
+  if tid then B.bind_instance(mt, tid, B.fallback_index, B.fallback_newindex) end
+end
+
+local function make_ns(fqn)
+  return setmetatable({}, {
+    __index = function(t, k)
+      if type(k) ~= 'string' then return nil end
+      local name = fqn .. '.' .. k
+      local kind, a, b, c = ns_resolve(name)
+      local v
+      if kind == 6 then v = make_ns(name) else v = value_of(kind, a, b, c) end
+      if v ~= nil then rawset(t, k, v) end
+      return v
+    end,
+    __tostring = function() return 'namespace: ' .. fqn end,
+  })
+end
+B.make_ns = make_ns
+
+function print(...)
+  local n = select('#', ...)
+  local parts = {}
+  for i = 1, n do parts[i] = tostring((select(i, ...))) end
+  host_print(table.concat(parts, '\t'))
+end
+
+return B
+""";
+
+    /// <summary>The searcher placed in package.searchers for each custom loader; the host function answers (bytes, path), (false, message) or nothing.</summary>
+    public const string Searcher = """
+local ERR, find = ...
+local load, error = load, error
+return function(name)
+  local bytes, path = find(name)
+  if bytes == ERR then error(path, 0) end
+  if bytes == nil then return "\n\tno custom loader entry '" .. tostring(path or name) .. "'" end
+  local chunk, err = load(bytes, '@' .. path)
+  if not chunk then error("error loading module '" .. name .. "' from '" .. path .. "':\n\t" .. err, 0) end
+  return chunk, path
+end
+""";
+
+    /// <summary>The message handler of every protected call: the message, a NUL, then the traceback.</summary>
+    public const string Traceback = """
+local traceback, tostring = debug.traceback, tostring
+return function(e)
+  return tostring(e) .. '\0' .. traceback('', 2):gsub('^\n', '')
+end
+""";
+
+    /// <summary>The binding layer's own utility module, required by the host as "binding.util".</summary>
+    public const string UtilModule = """
+local util = {}
+
+-- Lists the functions that the host still holds references to (leak report).
+function util.print_host_refs()
+  local reg = debug.getregistry()
+  local count = 0
+  for k, v in pairs(reg) do
+    if math.type(k) == 'integer' and k > 2 and type(v) == 'function' then
+      local info = debug.getinfo(v, 'S')
+      print(string.format('host reference %d: function %s:%d', k, info.short_src, info.linedefined))
+      count = count + 1
+    end
+  end
+  print(string.format('host references to functions: %d', count))
+  return count
+end
+
+-- Makes a read-only view of a table (writes raise).
+function util.readonly(t)
+  return setmetatable({}, { __index = t, __newindex = function(_, k) error("attempt to set '" .. tostring(k) .. "' on a read-only table", 2) end })
+end
+
+return util
+""";
+}

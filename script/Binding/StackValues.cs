@@ -1,0 +1,137 @@
+using KeraLua;
+using NLua;
+using LuaState = KeraLua.Lua;
+
+namespace OrrinFramework;
+
+/// <summary>
+/// Typed reads and pushes used by the compiled member accessors. A value of the wrong kind throws
+/// <see cref="LuaArgumentException"/>, which the dispatcher turns into a script error.
+/// </summary>
+internal static class StackValues
+{
+    public static double ToDouble(LuaState s, int i) => s.ToNumberX(i) ?? throw Bad(s, i, "number");
+
+    public static float ToSingle(LuaState s, int i) => (float)ToDouble(s, i);
+
+    public static long ToInt64(LuaState s, int i)
+    {
+        var v = s.ToIntegerX(i);
+        if (v.HasValue) return v.Value;
+        var d = s.ToNumberX(i) ?? throw Bad(s, i, "number");
+        return (long)d;
+    }
+
+    public static int ToInt32(LuaState s, int i) => unchecked((int)ToInt64(s, i));
+
+    public static bool ToBoolean(LuaState s, int i) => s.ToBoolean(i);
+
+    public static string? ToStringValue(LuaState s, int i)
+    {
+        var type = s.Type(i);
+        if (type is LuaType.Nil or LuaType.None) return null;
+        if (type is LuaType.String or LuaType.Number) return s.ToString(i, false);
+        throw Bad(s, i, "string");
+    }
+
+    public static T ToEnum<T>(LuaState s, int i) where T : struct, Enum
+    {
+        if (s.Type(i) == LuaType.String && Enum.TryParse<T>(s.ToString(i, false), out var named)) return named;
+        return (T)Enum.ToObject(typeof(T), ToInt64(s, i));
+    }
+
+    /// <summary>Any other type: through the translator's conversions (tables, functions, host objects, type proxies).</summary>
+    public static object? ToObject(LuaState s, ObjectTranslator t, int i, Type type)
+    {
+        var luaType = s.Type(i);
+        if (luaType is LuaType.Nil or LuaType.None)
+        {
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null) throw Bad(s, i, type.Name);
+            return null;
+        }
+        if (type == typeof(object)) return NLuaInternals.GetObject(t, s, i);
+        if (type == typeof(Type) && luaType == LuaType.Table && BoundTypes.TypeOfProxy(s, i) is { } proxied) return proxied;
+        var value = NLuaInternals.GetAsType(t, s, i, type);
+        if (value is null || !type.IsInstanceOfType(value)) throw Bad(s, i, type.Name);
+        return value;
+    }
+
+    /// <summary>The target of an instance member of a reference type, at index 1.</summary>
+    public static T SelfAs<T>(LuaState s, ObjectTranslator t, string member) where T : class =>
+        NLuaInternals.GetRawNetObject(t, s, 1) as T ?? throw BadSelf(s, typeof(T), member);
+
+    private static LuaArgumentException BadSelf(LuaState s, Type type, string member) =>
+        new($"bad self for '{member}' ({type.Name} expected, got {Describe(s, 1)}); use ':' to call a method");
+
+    /// <summary>The target of an instance member, at index 1.</summary>
+    public static object Self(LuaState s, ObjectTranslator t, Type type, string member)
+    {
+        var target = NLuaInternals.GetRawNetObject(t, s, 1);
+        if (target is null || !type.IsInstanceOfType(target)) throw BadSelf(s, type, member);
+        return target;
+    }
+
+    /// <summary>Whether the value at <paramref name="i"/> can become a <paramref name="type"/> (overload choice).</summary>
+    public static bool Fits(LuaState s, ObjectTranslator t, int i, Type type)
+    {
+        var luaType = s.Type(i);
+        var core = Nullable.GetUnderlyingType(type) ?? type;
+        if (luaType is LuaType.Nil or LuaType.None) return !type.IsValueType || core != type;
+        if (core.IsEnum) return luaType is LuaType.Number or LuaType.String;
+        switch (Type.GetTypeCode(core))
+        {
+            case TypeCode.Boolean: return luaType == LuaType.Boolean;
+            case TypeCode.String: return luaType == LuaType.String;
+            case TypeCode.Char: return luaType == LuaType.String;
+            case TypeCode.Object: break;
+            case TypeCode.DateTime: break;
+            default: return luaType == LuaType.Number;
+        }
+        if (core == typeof(object)) return true;
+        if (luaType == LuaType.UserData)
+            return NLuaInternals.GetRawNetObject(t, s, i) is { } o && core.IsInstanceOfType(o);
+        if (luaType == LuaType.Table && core == typeof(Type)) return BoundTypes.TypeOfProxy(s, i) is not null;
+        var converted = NLuaInternals.GetAsType(t, s, i, core);
+        return converted is not null && core.IsInstanceOfType(converted);
+    }
+
+    public static int Push(LuaState s, double v) { s.PushNumber(v); return 1; }
+    public static int Push(LuaState s, float v) { s.PushNumber(v); return 1; }
+    public static int Push(LuaState s, long v) { s.PushInteger(v); return 1; }
+    public static int Push(LuaState s, int v) { s.PushInteger(v); return 1; }
+    public static int Push(LuaState s, bool v) { s.PushBoolean(v); return 1; }
+
+    public static int Push(LuaState s, string? v)
+    {
+        if (v is null) s.PushNil();
+        else s.PushString(v);
+        return 1;
+    }
+
+    public static int PushEnum<T>(LuaState s, T v) where T : struct, Enum
+    {
+        s.PushInteger(Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture));
+        return 1;
+    }
+
+    public static int PushObject(LuaState s, ObjectTranslator t, object? v)
+    {
+        if (v is null) s.PushNil();
+        else if (v is Enum e) s.PushInteger(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture));
+        else NLuaInternals.Push(t, s, v);
+        return 1;
+    }
+
+    private static LuaArgumentException Bad(LuaState s, int i, string expected) =>
+        new($"bad argument #{i} ({expected} expected, got {Describe(s, i)})");
+
+    private static string Describe(LuaState s, int i) => s.Type(i) switch
+    {
+        LuaType.None => "no value",
+        LuaType.UserData when s.ToUserData(i) != IntPtr.Zero => "userdata",
+        var type => type.ToString().ToLowerInvariant(),
+    };
+}
+
+/// <summary>A script passed a value that a host member cannot take.</summary>
+internal sealed class LuaArgumentException(string message) : Exception(message);

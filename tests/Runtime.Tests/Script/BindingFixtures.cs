@@ -1,0 +1,56 @@
+using OrrinFramework;
+
+namespace OrrinRuntime.Tests.Script;
+
+/// <summary>Host types for the binding tests; the bound one is added to the direct bindings.</summary>
+public class BoundProbe
+{
+    public static int Calls;
+    public const int Answer = 42;
+    public static readonly string Label = "probe";
+
+    public int Value;
+    public string Name { get; set; } = "none";
+
+    public BoundProbe() { }
+    public BoundProbe(int value) => Value = value;
+
+    public static int Add(int a, int b) => a + b;
+    public static double Scale(double x, float by = 2f) => x * by;
+    public static string Describe(int x) => "int " + x;
+    public static string Describe(string x) => "string " + x;
+    public static ProbeMode Mode { get; set; } = ProbeMode.Second;
+    public static void Fail(string message) => throw new InvalidOperationException(message);
+
+    public int Bump(int by) => Value += by;
+    public void Touch() => Calls++;
+    public BoundProbe Twin() => new(Value * 2);
+    public int Throwing => throw new ArgumentException("getter refused");
+
+    public enum ProbeMode { First = 1, Second = 2 }
+
+    public static class Inner
+    {
+        public static string Hello() => "inner";
+    }
+}
+
+/// <summary>Derives from a bound type without being listed.</summary>
+public sealed class DerivedProbe : BoundProbe
+{
+    public int Extra => 7;
+}
+
+/// <summary>Not bound: reached through the reflective path only.</summary>
+public class ReflectiveProbe
+{
+    public int Count = 5;
+    public void Fail() => throw new InvalidOperationException("reflective refusal");
+    public int Twice(int x) => x * 2;
+    public int Broken => throw new InvalidOperationException("reflective getter refused");
+}
+
+internal static class BindingTestSetup
+{
+    public static void BindProbes() => BoundTypes.Bind(typeof(BoundProbe));
+}

@@ -1,0 +1,216 @@
+using NLua;
+using OrrinFramework;
+
+namespace OrrinRuntime.Tests.Script;
+
+public sealed class LuaBindingTests : IDisposable
+{
+    private readonly LuaBinding m_lua;
+
+    public LuaBindingTests()
+    {
+        BindingTestSetup.BindProbes();
+        m_lua = new LuaBinding();
+        m_lua.AddNamespaceRoot("OrrinRuntime");
+    }
+
+    public void Dispose() => m_lua.Dispose();
+
+    private object? Eval(string chunk) => m_lua.DoString(chunk, "test").FirstOrDefault();
+
+    [Fact]
+    public void Chunk_results_come_back_in_order()
+    {
+        var results = m_lua.DoString("return 1, 'two', true, nil, {}", "test");
+        Assert.Equal(5, results.Length);
+        Assert.Equal(1L, Convert.ToInt64(results[0]));
+        Assert.Equal("two", results[1]);
+        Assert.Equal(true, results[2]);
+        Assert.Null(results[3]);
+        Assert.IsType<LuaTable>(results[4]);
+    }
+
+    [Theory]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Add(2, 3)", 5L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Answer", 42L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Scale(1.5)", 3.0)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Scale(1.5, 4)", 6.0)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Describe(3)", "int 3")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Describe('x')", "string x")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Label", "probe")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.ProbeMode.Second", 2L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Mode", 2L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Inner.Hello()", "inner")]
+    [InlineData("local p = OrrinRuntime.Tests.Script.BoundProbe(4) return p:Bump(3)", 7L)]
+    [InlineData("local p = OrrinRuntime.Tests.Script.BoundProbe() p.Name = 'n' return p.Name", "n")]
+    [InlineData("local p = OrrinRuntime.Tests.Script.BoundProbe(2) p.Value = 9 return p.Value", 9L)]
+    [InlineData("local p = OrrinRuntime.Tests.Script.BoundProbe(5) return p:Twin():Twin().Value", 20L)]
+    [InlineData("local d = OrrinRuntime.Tests.Script.DerivedProbe() d.Value = 3 return d.Extra + d:Bump(1)", 11L)]
+    [InlineData("local r = OrrinRuntime.Tests.Script.ReflectiveProbe() return r:Twice(r.Count)", 10L)]
+    public void Host_members_are_reachable_by_full_name(string chunk, object expected)
+    {
+        var actual = Eval(chunk);
+        if (expected is long) actual = Convert.ToInt64(actual);
+        if (expected is double) actual = Convert.ToDouble(actual);
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Setting_a_static_property_reaches_the_host()
+    {
+        try
+        {
+            m_lua.DoString("OrrinRuntime.Tests.Script.BoundProbe.Mode = 1", "test");
+            Assert.Equal(BoundProbe.ProbeMode.First, BoundProbe.Mode);
+        }
+        finally
+        {
+            BoundProbe.Mode = BoundProbe.ProbeMode.Second;
+        }
+    }
+
+    [Theory]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Fail('bound refusal')", "bound refusal")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe().Throwing", "getter refused")]
+    [InlineData("OrrinRuntime.Tests.Script.ReflectiveProbe():Fail()", "reflective refusal")]
+    [InlineData("return OrrinRuntime.Tests.Script.ReflectiveProbe().Broken", "reflective getter refused")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Add('x', 1)", "bad argument #1 (number expected, got string)")]
+    [InlineData("OrrinRuntime.Tests.Script.DerivedProbe():Bump('x')", "bad argument #2 (number expected, got string)")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe().Bump(3)", "bad self for 'Bump' (BoundProbe expected, got number); use ':' to call a method")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Bump(3)", "attempt to call a nil value (field 'Bump')")]
+    public void Host_failures_reach_the_script_with_their_message_and_position(string call, string message)
+    {
+        // Caught in the script, then the script goes on calling the host.
+        var caught = Eval($"local ok, e = pcall(function()\n{call}\nend) return tostring(ok) .. '|' .. tostring(e) .. '|' .. OrrinRuntime.Tests.Script.BoundProbe.Add(1, 1)");
+        Assert.Equal($"false|[string \"test\"]:2: {message}|2", caught);
+        // Uncaught: the host sees the message and the Lua traceback.
+        var error = Assert.Throws<LuaScriptError>(() => m_lua.DoString($"local function f()\n{call}\nend\nf()", "script"));
+        Assert.Equal($"[string \"script\"]:2: {message}", error.Message);
+        Assert.StartsWith("stack traceback:", error.StackTrace);
+        Assert.Contains("in local 'f'", error.StackTrace);
+    }
+
+    [Fact]
+    public void Many_caught_host_failures_leave_the_process_sound()
+    {
+        var result = Eval("""
+            local n = 0
+            for i = 1, 2000 do
+              if not pcall(OrrinRuntime.Tests.Script.BoundProbe.Fail, 'x') then n = n + 1 end
+              if not pcall(function() OrrinRuntime.Tests.Script.ReflectiveProbe():Fail() end) then n = n + 1 end
+              if i % 500 == 0 then collectgarbage() end
+            end
+            return n
+            """);
+        GC.Collect();
+        Assert.Equal(4000L, Convert.ToInt64(result));
+    }
+
+    [Theory]
+    [InlineData("return OrrinFramework.Utility.luaScriptDir", "Assets/Bundles/Scripts")]
+    [InlineData("return OrrinFramework.Utility.Encryption.ENCRYPT_BYTES.Length", 6L)]
+    [InlineData("return OrrinFramework.Utility.GetLuaScriptPath('A/B', true)", "Assets/Bundles/Scripts/A/B.lua.bytes")]
+    [InlineData("return tostring(OrrinFramework.Nope)", "nil")]
+    [InlineData("return tostring(OrrinEngine)", "namespace: OrrinEngine")]
+    [InlineData("return System.Text.StringBuilder('ab'):Append('c'):ToString()", "abc")]
+    [InlineData("return System.Math.Max(2, 5)", 5L)]
+    [InlineData("return OrrinEngine.Rect(1, 2, 3, 4).Width", 3.0)]
+    [InlineData("local v = System.Numerics.Vector3(1, 2, 3) return (v + v).Y", 4.0)]
+    [InlineData("return System.Numerics.Vector3(3, 4, 0):Length()", 5.0)]
+    public void Namespaces_resolve_types_by_full_name(string chunk, object expected)
+    {
+        var actual = Eval(chunk);
+        if (expected is long) actual = Convert.ToInt64(actual);
+        if (expected is double) actual = Convert.ToDouble(actual);
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Syntax_errors_throw_with_the_chunk_name()
+    {
+        var error = Assert.Throws<LuaScriptError>(() => m_lua.DoString("local = 1", "broken"));
+        Assert.StartsWith("[string \"broken\"]:1:", error.Message);
+    }
+
+    [Fact]
+    public void An_environment_table_keeps_the_chunks_globals_private()
+    {
+        var env = m_lua.CreateTable();
+        var meta = m_lua.CreateTable();
+        m_lua.SetMember(meta, "__index", m_lua.Global);
+        m_lua.SetMetatable(env, meta);
+        m_lua.DoString("shared = 1", "test");
+        Assert.Equal(2L, Convert.ToInt64(m_lua.DoString("private = shared + 1 return private", "test", env)[0]));
+        Assert.Null(Eval("return private"));
+        Assert.Equal(2L, Convert.ToInt64(m_lua.GetMember(env, "private")));
+    }
+
+    [Fact]
+    public void Custom_loaders_resolve_paths_and_name_them_in_messages()
+    {
+        var asked = new List<string>();
+        m_lua.AddLoader((ref string path) =>
+        {
+            asked.Add(path);
+            path = "Scripts/" + path.Replace('.', '/') + ".lua";
+            return path switch
+            {
+                "Scripts/A/Ok.lua" => "return { v = 3 }"u8.ToArray(),
+                "Scripts/A/Bad.lua" => "error('inside')"u8.ToArray(),
+                "Scripts/A/Throws.lua" => throw new IOException("disk says no"),
+                _ => null,
+            };
+        });
+        Assert.Equal(3L, Convert.ToInt64(Eval("return require('A.Ok').v")));
+        Assert.Equal("Scripts/A/Bad.lua:1: inside", Assert.Throws<LuaScriptError>(() => m_lua.DoString("require('A.Bad')", "t")).Message);
+        Assert.Contains("disk says no", Assert.Throws<LuaScriptError>(() => m_lua.DoString("require('A.Throws')", "t")).Message);
+        var missing = Assert.Throws<LuaScriptError>(() => m_lua.DoString("require('A.None')", "t")).Message;
+        Assert.Contains("module 'A.None' not found", missing);
+        Assert.Contains("Scripts/A/None.lua", missing);
+        Assert.Equal(new[] { "A.Ok", "A.Bad", "A.Throws", "A.None" }, asked);
+
+        m_lua.ClearLoaders();
+        Assert.Contains("not found", Assert.Throws<LuaScriptError>(() => m_lua.DoString("require('A.Other')", "t")).Message);
+    }
+
+    [Fact]
+    public void Typed_functions_call_the_member_directly()
+    {
+        var table = (LuaTable)m_lua.DoString("local t = { sum = 0 } function t:Update(a, b) self.sum = self.sum + a + b end return t", "t")[0]!;
+        var update = m_lua.GetFunction<Action<LuaTable, float, float>>(table, "Update")!;
+        update(table, 1, 2);
+        update(table, 3, 4);
+        Assert.Equal(10.0, Convert.ToDouble(m_lua.GetMember(table, "sum")));
+        Assert.Null(m_lua.GetFunction<Action<LuaTable>>(table, "sum"));
+        Assert.Null(m_lua.GetFunction<Action<LuaTable>>(table, "Missing"));
+    }
+
+    [Fact]
+    public void Host_calls_work_inside_coroutines()
+    {
+        var result = Eval("""
+            local co = coroutine.create(function(a)
+              local x = OrrinRuntime.Tests.Script.BoundProbe.Add(a, 1)
+              coroutine.yield(x)
+              local ok, e = pcall(OrrinRuntime.Tests.Script.BoundProbe.Fail, 'in coroutine')
+              return OrrinRuntime.Tests.Script.BoundProbe(x):Bump(10), e
+            end)
+            local _, first = coroutine.resume(co, 4)
+            local _, second, e = coroutine.resume(co)
+            return first .. ' ' .. second .. ' ' .. e
+            """);
+        Assert.Equal("5 15 in coroutine", result);
+    }
+
+    [Fact]
+    public void The_leak_report_lists_functions_the_host_holds()
+    {
+        var lines = new List<string>();
+        m_lua.Print = lines.Add;
+        var table = (LuaTable)m_lua.DoString("return { f = function() end }", "held")[0]!;
+        using var handle = m_lua.GetFunctionHandle(table, "f");
+        var count = Convert.ToInt64(m_lua.DoString("return require('binding.util').print_host_refs()", "chunk")[0]);
+        Assert.True(count >= 1);
+        Assert.Contains(lines, l => l.Contains("[string \"held\"]:1"));
+    }
+}
