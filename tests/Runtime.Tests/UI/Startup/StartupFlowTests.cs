@@ -46,6 +46,8 @@ public sealed class StartupFlowTests
         w.FramesUntil(() => left.isDone, "the size of what is left");
         Assert.Equal(0, left.downloadSize);
 
+        // The scripts came from the package's script bundle and started.
+        Assert.Contains(w.Lines, l => l.Contains("Game.Startup: Start"));
         var steps = w.Lines.Where(l => l.StartsWith("Step", StringComparison.Ordinal) || l.StartsWith("Load UIStart", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
         [

@@ -195,6 +195,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
+        host.AddComponent<OrrinFramework.LuaManager>();
     }
 
     private void OnQuit() => QuitRequests.Add("quit");
@@ -225,6 +226,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         AssetManager.ForgetInstance();
         UIManager.ForgetInstance();
         LoadManager.ForgetInstance();
+        OrrinFramework.LuaManager.ForgetInstance();
         Localization.Reset();
         Updater.MaxUpdateTimeSlice = 0.01f;
     }
