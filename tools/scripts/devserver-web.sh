@@ -2,7 +2,8 @@
 # Starts the development web server in the background unless something already answers on its port.
 # Usage: devserver-web.sh start   (waits until it answers; prints the id of the process it started,
 #                                  or nothing when another server already answers)
-# Port: ORRIN_WEB_PORT (default 8600, the port of the development settings). Log: out/devserver-web.log.
+# Port: ORRIN_WEB_PORT (default 8600, the port of the development settings). Config: ORRIN_WEB_CONFIG
+# (default: the devserver.json beside the server). Log: out/devserver-web.log.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 port="${ORRIN_WEB_PORT:-8600}"
@@ -19,7 +20,9 @@ case "${1:-}" in
     fi
     dll="$here/tools/DevServer/bin/Release/net10.0/devserver.dll"
     [ -f "$dll" ] || { echo "orrin: $dll is missing; build tools/DevServer first" >&2; exit 1; }
-    nohup dotnet "$dll" web --port "$port" >>"$log" 2>&1 </dev/null &
+    config=()
+    if [ -n "${ORRIN_WEB_CONFIG:-}" ]; then config=(--config "$ORRIN_WEB_CONFIG"); fi
+    nohup dotnet "$dll" web --port "$port" "${config[@]+"${config[@]}"}" >>"$log" 2>&1 </dev/null &
     pid=$!
     for _ in $(seq 1 100); do
       if answers; then echo "$pid"; exit 0; fi
