@@ -8,10 +8,29 @@ function GameManager:Start()
     print("Game.Startup: Start")
     -- A script-backed component configured in a template: its LuaBehaviour binds "Demo.Spinner".
     self.spinner = OrrinFramework.InstantiateObject.InstantiateAsync("Assets/Bundles/Prefabs/Demo/Spinner.prefab")
+    -- The first screen: once it is made, it goes into the middle layer and the start screen leaves.
+    self.home = OrrinFramework.InstantiateObject.InstantiateAsync("Assets/Bundles/Prefabs/UI/Home/Home.prefab")
+end
+
+function GameManager:ShowHome()
+    local home = self.home
+    if home == nil or not home.isDone then return end
+    self.home = nil
+    if home.result == nil then
+        print("Game.Startup: the home screen could not be made: " .. tostring(home.error))
+        return
+    end
+    local ui = OrrinFramework.UIManager.Instance
+    ui:SetLayer(home.result, "Middle")
+    -- Made outside any canvas, the screen had no size to keep: stretch it over its layer.
+    home.result.Transform.SizeDelta = System.Numerics.Vector2(0, 0)
+    if ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
+    print("Game.Startup: home screen shown")
 end
 
 function GameManager:Update(deltaTime, unscaledDeltaTime)
     elapsed = elapsed + deltaTime
+    if self.home ~= nil then self:ShowHome() end
 end
 
 function GameManager:OnApplicationPause(paused)

@@ -51,7 +51,9 @@ public sealed class StartupFlowTests
         var steps = w.Lines.Where(l => l.StartsWith("Step", StringComparison.Ordinal) || l.StartsWith("Load UIStart", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
         [
-            "Step0: Initialize ...", "Step1: Version Initialize ...", "Load UIStart from resource: Desktop, UIStart",
+            "Step0: Initialize ...", "Step1: Version Initialize ...",
+            // The demo content ships its start screen in the package's resource bundle.
+            "Load UIStart from bundle: Desktop, Assets/Bundles/Resources/UIStart.prefab",
             "Step2: Checking ...", "Step3: Localize ...", "Step4: Starting ...", "Step5: Complete ...",
         ], steps);
     }
