@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using OrrinTests;
 using static OrrinEngine.Tests.Rendering.Scenes;
 
 namespace OrrinEngine.Tests.Rendering;
@@ -13,31 +13,7 @@ public class GoldenImageTests
     [Fact]
     public void SceneMatchesTheGoldenPicture()
     {
-        var shot = DrawScene();
-        var golden = GoldenPath("scene.png");
-        if (!File.Exists(golden))
-        {
-            File.WriteAllBytes(GoldenPath("scene.actual.png"), shot.EncodeToPng());
-            Assert.Fail($"Golden picture missing: {golden}; the frame drawn now is in scene.actual.png beside it.");
-        }
-        var expected = Texture.LoadImage(File.ReadAllBytes(golden), golden);
-        Assert.Equal((expected.Width, expected.Height), (shot.Width, shot.Height));
-
-        var diff = Texture.Create(shot.Width, shot.Height, Color32.Black);
-        int wrong = 0;
-        for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            if (shot.GetPixel32(x, y) == expected.GetPixel32(x, y)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, new Color32(255, 0, 255, 255));
-        }
-        if (wrong > 0)
-        {
-            File.WriteAllBytes(GoldenPath("scene.actual.png"), shot.EncodeToPng());
-            File.WriteAllBytes(GoldenPath("scene.diff.png"), diff.EncodeToPng());
-        }
-        Assert.True(wrong == 0, $"{wrong} pixels differ from {golden}; see scene.actual.png and scene.diff.png beside it.");
+        GoldenImage.AssertMatches(DrawScene(), "scene.png");
     }
 
     // 720x1280 design drawn at an eighth: a textured quad, a clipped vertex-coloured triangle,
@@ -77,7 +53,4 @@ public class GoldenImageTests
         backend.EndDraw();
         return backend.CaptureScreen();
     }
-
-    private static string GoldenPath(string name, [CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Golden", name);
 }

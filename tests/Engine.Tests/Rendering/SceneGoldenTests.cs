@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using OrrinTests;
 
 namespace OrrinEngine.Tests.Rendering;
 
@@ -15,31 +15,7 @@ public class SceneGoldenTests
     [Fact]
     public void ASceneOfRenderersMatchesTheGoldenPicture()
     {
-        var shot = DrawScene();
-        var golden = GoldenPath(Golden);
-        var actual = GoldenPath("renderers.actual.png");
-        if (!File.Exists(golden))
-        {
-            File.WriteAllBytes(actual, shot.EncodeToPng());
-            Assert.Fail($"Golden picture missing: {golden}; the frame drawn now is in {actual}.");
-        }
-        var expected = Texture.LoadImage(File.ReadAllBytes(golden), golden);
-        Assert.Equal((expected.Width, expected.Height), (shot.Width, shot.Height));
-        var diff = Texture.Create(shot.Width, shot.Height, Color32.Black);
-        int wrong = 0;
-        for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            if (shot.GetPixel32(x, y) == expected.GetPixel32(x, y)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, new Color32(255, 0, 255, 255));
-        }
-        if (wrong > 0)
-        {
-            File.WriteAllBytes(actual, shot.EncodeToPng());
-            File.WriteAllBytes(GoldenPath("renderers.diff.png"), diff.EncodeToPng());
-        }
-        Assert.True(wrong == 0, $"{wrong} pixels differ from {golden}; see renderers.actual.png and renderers.diff.png beside it.");
+        GoldenImage.AssertMatches(DrawScene(), Golden);
     }
 
     // The design drawn at a quarter: a gradient backdrop, a sliced frame, a flipped arrow over an additive
@@ -109,7 +85,4 @@ public class SceneGoldenTests
             return r;
         }
     }
-
-    private static string GoldenPath(string name, [CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Golden", name);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using OrrinTests;
 
 namespace OrrinEngine.Tests.Text;
 
@@ -20,31 +20,7 @@ public class TextGoldenTests
     [InlineData("rich-cjk-centered.png", TextAlignment.MiddleCenter)]
     public void RichCjkTextMatchesTheGoldenPicture(string name, TextAlignment alignment)
     {
-        var shot = Draw(alignment);
-        var golden = GoldenPath(name);
-        var actualPath = GoldenPath(Path.ChangeExtension(name, ".actual.png"));
-        if (!File.Exists(golden))
-        {
-            File.WriteAllBytes(actualPath, shot.EncodeToPng());
-            Assert.Fail($"Golden picture missing: {golden}; the frame drawn now is in {Path.GetFileName(actualPath)} beside it.");
-        }
-        var expected = Texture.LoadImage(File.ReadAllBytes(golden), golden);
-        Assert.Equal((expected.Width, expected.Height), (shot.Width, shot.Height));
-        var diff = Texture.Create(shot.Width, shot.Height, Color32.Black);
-        int wrong = 0;
-        for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            if (shot.GetPixel32(x, y) == expected.GetPixel32(x, y)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, new Color32(255, 0, 255, 255));
-        }
-        if (wrong > 0)
-        {
-            File.WriteAllBytes(actualPath, shot.EncodeToPng());
-            File.WriteAllBytes(GoldenPath(Path.ChangeExtension(name, ".diff.png")), diff.EncodeToPng());
-        }
-        Assert.True(wrong == 0, $"{wrong} pixels differ from {golden}; see the .actual and .diff pictures beside it.");
+        GoldenImage.AssertMatches(Draw(alignment), name);
     }
 
     // A 320x120 frame: the sample wrapped in a 300x100 rectangle centred on the screen, over a dark-blue panel;
@@ -77,7 +53,4 @@ public class TextGoldenTests
         backend.EndDraw();
         return backend.CaptureScreen();
     }
-
-    private static string GoldenPath(string name, [CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Golden", name);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using OrrinTests;
 using OrrinEngine.UI;
 using static OrrinEngine.Tests.UI.UIFixture;
 
@@ -67,30 +67,7 @@ public class UIDrawingTests
     [Fact]
     public void MasksClipsAndAlphaMatchTheGoldenPicture()
     {
-        var shot = DrawScene();
-        var golden = GoldenPath("ui.png");
-        if (!File.Exists(golden))
-        {
-            File.WriteAllBytes(GoldenPath("ui.actual.png"), shot.EncodeToPng());
-            Assert.Fail($"Golden picture missing: {golden}; the frame drawn now is in ui.actual.png beside it.");
-        }
-        var expected = Texture.LoadImage(File.ReadAllBytes(golden), golden);
-        Assert.Equal((expected.Width, expected.Height), (shot.Width, shot.Height));
-        var diff = Texture.Create(shot.Width, shot.Height, Color32.Black);
-        int wrong = 0;
-        for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            if (shot.GetPixel32(x, y) == expected.GetPixel32(x, y)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, new Color32(255, 0, 255, 255));
-        }
-        if (wrong > 0)
-        {
-            File.WriteAllBytes(GoldenPath("ui.actual.png"), shot.EncodeToPng());
-            File.WriteAllBytes(GoldenPath("ui.diff.png"), diff.EncodeToPng());
-        }
-        Assert.True(wrong == 0, $"{wrong} pixels differ from {golden}; see ui.actual.png and ui.diff.png beside it.");
+        GoldenImage.AssertMatches(DrawScene(), "ui.png");
     }
 
     // 80 × 60 screen at scale 1: a grey floor; left, a rectangular mask cutting a red bar and a blue box; middle, a
@@ -135,7 +112,4 @@ public class UIDrawingTests
         ui.Frame();
         return ui.Backend.CaptureScreen();
     }
-
-    private static string GoldenPath(string name, [CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Golden", name);
 }

@@ -1,24 +1,12 @@
+using OrrinFramework;
+
 namespace OrrinContentTool;
 
 /// <summary>File writes of the build: complete or not at all, and skipped when the content is already there.</summary>
 internal static class OutputFiles
 {
-    /// <summary>Writes beside the target and renames over it, creating the folder.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
-    }
+    /// <summary>Writes beside the target and renames over it, creating the folder (the runtime's own record write).</summary>
+    public static void WriteAtomically(string path, byte[] bytes) => ContentRecordFile.WriteBytes(path, bytes);
 
     /// <summary>Writes the bytes unless the file already holds exactly them; true when it wrote.</summary>
     public static bool WriteIfChanged(string path, byte[] bytes)

@@ -89,7 +89,7 @@ public sealed partial class DevContentServer : IAsyncDisposable
     private async Task HandleAsync(HttpContext ctx)
     {
         string path = ctx.Request.Path.Value ?? "/";
-        if (path.StartsWith(ControlPrefix, StringComparison.Ordinal))
+        if (path.StartsWith(DevJson.ControlPrefix, StringComparison.Ordinal))
         {
             await HandleControlAsync(ctx, path).ConfigureAwait(false);
             return;

@@ -7,8 +7,6 @@ namespace OrrinDevServer.Content;
 // The test-facing control API under /_dev/; these requests are neither counted nor faulted.
 public sealed partial class DevContentServer
 {
-    private const string ControlPrefix = "/_dev/";
-
     private async Task HandleControlAsync(HttpContext ctx, string path)
     {
         string method = ctx.Request.Method;
@@ -36,7 +34,7 @@ public sealed partial class DevContentServer
                 await DevJson.OkAsync(ctx).ConfigureAwait(false);
                 return;
             default:
-                await DevJson.ErrorAsync(ctx, 404, "no such control route").ConfigureAwait(false);
+                await DevJson.NoControlRouteAsync(ctx).ConfigureAwait(false);
                 return;
         }
     }

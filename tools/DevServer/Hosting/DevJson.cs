@@ -8,6 +8,9 @@ namespace OrrinDevServer.Hosting;
 /// <summary>JSON settings and small response helpers shared by both servers' control APIs.</summary>
 internal static class DevJson
 {
+    /// <summary>Path prefix of both servers' test-facing control routes.</summary>
+    internal const string ControlPrefix = "/_dev/";
+
     /// <summary>Options of every control-API body: snake_case names, enums as snake_case strings, unknown members rejected.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
@@ -33,6 +36,9 @@ internal static class DevJson
 
     internal static Task ErrorAsync(HttpContext ctx, int status, string message) =>
         WriteAsync(ctx, status, new Dictionary<string, string> { ["error"] = message });
+
+    /// <summary>Answers a control request that matches no route and method.</summary>
+    internal static Task NoControlRouteAsync(HttpContext ctx) => ErrorAsync(ctx, 404, "no such control route");
 
     internal static Task OkAsync(HttpContext ctx) => WriteAsync(ctx, 200, new Dictionary<string, bool> { ["ok"] = true });
 

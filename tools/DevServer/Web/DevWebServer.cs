@@ -65,7 +65,7 @@ public sealed partial class DevWebServer : IAsyncDisposable
     private async Task HandleAsync(HttpContext ctx)
     {
         string path = ctx.Request.Path.Value ?? "/";
-        if (path.StartsWith(ControlPrefix, StringComparison.Ordinal))
+        if (path.StartsWith(DevJson.ControlPrefix, StringComparison.Ordinal))
         {
             await HandleControlAsync(ctx, path).ConfigureAwait(false);
             return;

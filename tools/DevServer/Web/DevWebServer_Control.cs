@@ -8,8 +8,6 @@ namespace OrrinDevServer.Web;
 // The test-facing control API under /_dev/: unsigned, reachable only on loopback like the rest.
 public sealed partial class DevWebServer
 {
-    private const string ControlPrefix = "/_dev/";
-
     private async Task HandleControlAsync(HttpContext ctx, string path)
     {
         string method = ctx.Request.Method;
@@ -43,7 +41,7 @@ public sealed partial class DevWebServer
                 await DevJson.OkAsync(ctx).ConfigureAwait(false);
                 return;
             default:
-                await DevJson.ErrorAsync(ctx, 404, "no such control route").ConfigureAwait(false);
+                await DevJson.NoControlRouteAsync(ctx).ConfigureAwait(false);
                 return;
         }
     }

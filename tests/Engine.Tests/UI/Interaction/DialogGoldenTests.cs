@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using OrrinTests;
 using OrrinEngine.UI;
 
 namespace OrrinEngine.Tests.UI.Interaction;
@@ -17,31 +17,7 @@ public class DialogGoldenTests
     [Fact]
     public void DialogMatchesTheGoldenPicture()
     {
-        var shot = Draw();
-        var golden = GoldenPath("dialog.png");
-        var actualPath = GoldenPath("dialog.actual.png");
-        if (!File.Exists(golden))
-        {
-            File.WriteAllBytes(actualPath, shot.EncodeToPng());
-            Assert.Fail($"Golden picture missing: {golden}; the frame drawn now is in dialog.actual.png beside it.");
-        }
-        var expected = Texture.LoadImage(File.ReadAllBytes(golden), golden);
-        Assert.Equal((expected.Width, expected.Height), (shot.Width, shot.Height));
-        var diff = Texture.Create(shot.Width, shot.Height, Color32.Black);
-        int wrong = 0;
-        for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            if (shot.GetPixel32(x, y) == expected.GetPixel32(x, y)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, new Color32(255, 0, 255, 255));
-        }
-        if (wrong > 0)
-        {
-            File.WriteAllBytes(actualPath, shot.EncodeToPng());
-            File.WriteAllBytes(GoldenPath("dialog.diff.png"), diff.EncodeToPng());
-        }
-        Assert.True(wrong == 0, $"{wrong} pixels differ from {golden}; see dialog.actual.png and dialog.diff.png beside it.");
+        GoldenImage.AssertMatches(Draw(), "dialog.png");
     }
 
     private static Texture Draw()
@@ -90,7 +66,4 @@ public class DialogGoldenTests
         fx.Frame();
         return backend.CaptureScreen();
     }
-
-    private static string GoldenPath(string name, [CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Golden", name);
 }

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
 using OrrinEngine;
 using OrrinFramework;
+using OrrinTests;
 
 namespace OrrinRuntime.Tests.UI.Shell;
 
@@ -26,32 +26,6 @@ public sealed class MessageBoxGoldenTests
             w.Frame();
             shot = w.Draw();
         }
-        var golden = GoldenPath("download-offer.png");
-        var actual = GoldenPath("download-offer.actual.png");
-        if (!File.Exists(golden))
-        {
-            File.WriteAllBytes(actual, shot.EncodeToPng());
-            Assert.Fail($"Golden picture missing: {golden}; the frame drawn now is in download-offer.actual.png beside it.");
-        }
-        var expected = Texture.LoadImage(File.ReadAllBytes(golden), golden);
-        Assert.Equal((expected.Width, expected.Height), (shot.Width, shot.Height));
-        var diff = Texture.Create(shot.Width, shot.Height, Color32.Black);
-        var wrong = 0;
-        for (var y = 0; y < shot.Height; y++)
-        for (var x = 0; x < shot.Width; x++)
-        {
-            if (shot.GetPixel32(x, y) == expected.GetPixel32(x, y)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, new Color32(255, 0, 255, 255));
-        }
-        if (wrong > 0)
-        {
-            File.WriteAllBytes(actual, shot.EncodeToPng());
-            File.WriteAllBytes(GoldenPath("download-offer.diff.png"), diff.EncodeToPng());
-        }
-        Assert.True(wrong == 0, $"{wrong} pixels differ from {golden}; see download-offer.actual.png and download-offer.diff.png beside it.");
+        GoldenImage.AssertMatches(shot, "download-offer.png");
     }
-
-    private static string GoldenPath(string name, [CallerFilePath] string source = "") =>
-        Path.Combine(Path.GetDirectoryName(source)!, "Golden", name);
 }

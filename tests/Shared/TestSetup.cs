@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
+using OrrinEngine;
 
-namespace OrrinEngine.Tests;
+namespace OrrinTests;
 
-/// <summary>Keeps every test away from the user's real data folders.</summary>
+/// <summary>Keeps every test away from the user's real data folders (preferences, reports, logs).</summary>
 internal static class TestSetup
 {
 #pragma warning disable CA2255 // the test assembly is the one place this must run before anything else
@@ -10,7 +11,9 @@ internal static class TestSetup
 #pragma warning restore CA2255
     internal static void Initialize()
     {
-        var root = Path.Combine(Path.GetTempPath(), "orrin-engine-tests-" + Environment.ProcessId);
+        // "Engine.Tests" -> orrin-engine-tests-<pid>: one folder per test assembly and process.
+        var assembly = typeof(TestSetup).Assembly.GetName().Name!.ToLowerInvariant().Replace('.', '-');
+        var root = Path.Combine(Path.GetTempPath(), $"orrin-{assembly}-{Environment.ProcessId}");
         Environment.SetEnvironmentVariable(AppFolders.DataDirVariable, root);
         AppFolders.Reset();
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
@@ -18,11 +21,4 @@ internal static class TestSetup
             try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         };
     }
-}
-
-/// <summary>Tests that change process-wide engine state (folders, stores, log) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EngineStateCollection
-{
-    public const string Name = "Engine state";
 }
