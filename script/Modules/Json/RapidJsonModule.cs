@@ -10,7 +10,6 @@ internal static unsafe class RapidJsonModule
 {
     public const string Version = "0.7.1";
 
-    [ThreadStatic] private static ByteBuilder? t_Out;
 
     /// <summary>The module's loader: builds and returns the module table.</summary>
     [UnmanagedCallersOnly]
@@ -36,29 +35,18 @@ internal static unsafe class RapidJsonModule
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
-    // Taken while in use: a hook may call back into the module before the bytes are pushed.
-    private static ByteBuilder Output()
-    {
-        var b = t_Out ?? new ByteBuilder(1024);
-        t_Out = null;
-        b.Clear();
-        return b;
-    }
-
-    private static void Return(ByteBuilder b) => t_Out = b;
-
     [UnmanagedCallersOnly]
     private static int Encode(IntPtr L)
     {
         try
         {
-            var output = Output();
+            var output = ByteBuilder.Rent();
             var enc = new JsonEncoder(output);
             enc.ReadOptions(L, 2, "encode");
             if (lua_type(L, 1) == TNONE) throw new LuaRaise("unsupported value type : no value");
             enc.Encode(L, 1);
             PushBytes(L, output.Span);
-            Return(output);
+            ByteBuilder.Return(output);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -114,7 +102,7 @@ internal static unsafe class RapidJsonModule
     {
         try
         {
-            var output = Output();
+            var output = ByteBuilder.Rent();
             var enc = new JsonEncoder(output);
             enc.ReadOptions(L, 3, "dump");
             string name = CheckString(L, 2, "dump");
@@ -124,7 +112,7 @@ internal static unsafe class RapidJsonModule
             {
                 throw new LuaRaise("error while open file: " + name);
             }
-            Return(output);
+            ByteBuilder.Return(output);
             return 0;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }

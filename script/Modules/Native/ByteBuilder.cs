@@ -8,6 +8,21 @@ internal sealed class ByteBuilder
 
     public ByteBuilder(int capacity = 256) => m_Buffer = new byte[Math.Max(16, capacity)];
 
+    [ThreadStatic] private static ByteBuilder? t_Spare;
+
+    /// <summary>An empty builder for one encode, reusing the thread's spare one when it is free.</summary>
+    /// <remarks>Taken while in use: a hook may call back into a module before the bytes are pushed.</remarks>
+    public static ByteBuilder Rent()
+    {
+        var b = t_Spare ?? new ByteBuilder(1024);
+        t_Spare = null;
+        b.Clear();
+        return b;
+    }
+
+    /// <summary>Gives a builder from <see cref="Rent"/> back as the thread's spare.</summary>
+    public static void Return(ByteBuilder b) => t_Spare = b;
+
     public int Length => m_Length;
 
     public ReadOnlySpan<byte> Span => m_Buffer.AsSpan(0, m_Length);

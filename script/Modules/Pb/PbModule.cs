@@ -8,18 +8,6 @@ namespace OrrinFramework.LuaModules.Pb;
 /// <summary>The "pb" module: loading descriptor sets, encode/decode, options and state.</summary>
 internal static unsafe partial class PbModule
 {
-    [ThreadStatic] private static ByteBuilder? t_Out;
-
-    // Taken while in use: a hook may call back into the module before the bytes are pushed.
-    private static ByteBuilder Output()
-    {
-        var b = t_Out ?? new ByteBuilder(1024);
-        t_Out = null;
-        b.Clear();
-        return b;
-    }
-
-    private static void Return(ByteBuilder b) => t_Out = b;
 
     /// <summary>Loader of "pb".</summary>
     [UnmanagedCallersOnly]
@@ -162,7 +150,7 @@ internal static unsafe partial class PbModule
             var t = CheckType(L, st, 1, "encode");
             if (lua_type(L, 2) != TTABLE) throw TypeError(L, 2, "encode", "table");
             var buffer = lua_type(L, 3) <= TNIL ? null : PbBytes.CheckBuffer(L, 3, "encode");
-            var output = buffer?.Bytes ?? Output();
+            var output = buffer?.Bytes ?? ByteBuilder.Rent();
             int mark = output.Length;
             try { new PbEncoder(L, st, output).EncodeMessage(t, 2); }
             catch { output.Truncate(mark); throw; }
@@ -172,7 +160,7 @@ internal static unsafe partial class PbModule
                 return 1;
             }
             PushBytes(L, output.Span);
-            Return(output);
+            ByteBuilder.Return(output);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -300,7 +288,7 @@ internal static unsafe partial class PbModule
         {
             var s = PbBytes.Check(L, 1, "tohex");
             var (start, count) = PbBytes.Range(L, 2, s.Length, "tohex");
-            var b = Output();
+            var b = ByteBuilder.Rent();
             for (int i = 0; i < count; i++)
             {
                 if (i > 0) b.Append((byte)' ');
@@ -309,7 +297,7 @@ internal static unsafe partial class PbModule
                 b.Append(HexDigits[c & 0xF]);
             }
             PushBytes(L, b.Span);
-            Return(b);
+            ByteBuilder.Return(b);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -322,7 +310,7 @@ internal static unsafe partial class PbModule
         {
             var s = PbBytes.Check(L, 1, "fromhex");
             var (start, count) = PbBytes.Range(L, 2, s.Length, "fromhex");
-            var b = Output();
+            var b = ByteBuilder.Rent();
             int high = -1;
             for (int i = start; i < start + count; i++)
             {
@@ -337,7 +325,7 @@ internal static unsafe partial class PbModule
                 }
             }
             PushBytes(L, b.Span);
-            Return(b);
+            ByteBuilder.Return(b);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
