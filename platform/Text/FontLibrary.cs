@@ -4,7 +4,8 @@ namespace OrrinEngine;
 /// Finds font files and builds the default family. Files are looked up by name in, in this order: paths registered
 /// with <see cref="RegisterFile"/>, the folders of the environment variable "ORRIN_FONT_DIR" (several joined by the
 /// platform's path separator), <see cref="SearchFolders"/>, then the system font folders, each searched recursively.
-/// The default family is DejaVu Sans (regular, bold, oblique, bold oblique) with Droid Sans Fallback for CJK.
+/// The default family is DejaVu Sans (regular, bold, oblique, bold oblique) with Droid Sans Fallback for CJK
+/// and Nanum Gothic behind it for Hangul.
 /// </summary>
 public static class FontLibrary
 {
@@ -22,7 +23,10 @@ public static class FontLibrary
     /// <summary>File of the default CJK fallback.</summary>
     public const string CjkFallbackFile = "DroidSansFallbackFull.ttf";
 
-    private const string InstallHint = "install the Debian packages fonts-dejavu-core and fonts-droid-fallback, "
+    /// <summary>The Korean fallback face (Debian's fonts-nanum): the CJK face above has no Hangul.</summary>
+    public const string HangulFallbackFile = "NanumGothic.ttf";
+
+    private const string InstallHint = "install the Debian packages fonts-dejavu-core, fonts-droid-fallback and fonts-nanum, "
         + "set " + FontDirVariable + " to a folder holding the files, or register them with FontLibrary.RegisterFile";
 
     private static readonly object s_Lock = new();
@@ -142,6 +146,7 @@ public static class FontLibrary
     {
         var family = new FontFamily("Default", Load(RegularFile), Optional(BoldFile), Optional(ItalicFile), Optional(BoldItalicFile));
         if (Optional(CjkFallbackFile) is { } cjk) family.AddFallback(cjk);
+        if (Optional(HangulFallbackFile) is { } hangul) family.AddFallback(hangul);
         return family;
     }
 

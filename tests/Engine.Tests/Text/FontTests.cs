@@ -13,6 +13,7 @@ public class FontTests
     [InlineData('中', FontStyle.Bold, "DroidSansFallbackFull", true, false)]
     [InlineData('中', FontStyle.BoldAndItalic, "DroidSansFallbackFull", true, true)]
     [InlineData('ア', FontStyle.Italic, "DroidSansFallbackFull", false, true)]
+    [InlineData('한', FontStyle.Normal, "NanumGothic", false, false)]
     public void CharactersComeFromTheFirstFontInTheChainThatHasThem(char c, FontStyle style, string font, bool bold, bool italic)
     {
         var source = Family.Resolve(c, style);
