@@ -130,4 +130,16 @@ public partial class Game
         }
         host.StartGame();
     }
+
+    /// <summary>Step 2: the load manager's update check; a host composed without a load manager only sends the version request.</summary>
+    private IEnumerator CheckUpdateAsync()
+    {
+        if (GetModule("LoadManager") is IUpdateCheck loadManager)
+        {
+            yield return loadManager.CheckAsync();
+            yield break;
+        }
+        Log.W("LoadManager is not there; requesting the version directly");
+        yield return RequestVersionAsync(null);
+    }
 }

@@ -8,7 +8,7 @@ public static class Helper
     /// <summary>
     /// A helper of the class named <paramref name="helperTypeName"/> on a new object, or, without a
     /// name, <paramref name="customHelper"/> itself when it lives in a loaded scene and <paramref name="index"/> ≤ 0;
-    /// none when the class is unknown or not a <typeparamref name="T"/>.
+    /// otherwise a copy of it (its object instantiated); none when the class is unknown or not a <typeparamref name="T"/>.
     /// </summary>
     public static T? CreateHelper<T>(string? helperTypeName, T? customHelper, int index = 0) where T : Component
     {
@@ -16,10 +16,8 @@ public static class Helper
         {
             if (customHelper is null) return null;
             if (customHelper.SceneObject.InScene() && index <= 0) return customHelper;
-            // GAP(templates): copying a prepared helper needs template instantiation, which the scene
-            // model does not offer yet; until it does, a copy is refused.
-            Log.W("Helper.CreateHelper: copying '{0}' needs template instantiation, which is not there yet.", customHelper.SceneObject.Name);
-            return null;
+            var copy = SceneTemplate.Clone(customHelper.SceneObject);
+            return (T?)copy.GetComponent(customHelper.GetType());
         }
 
         var type = Utility.Assembly.GetType(helperTypeName);

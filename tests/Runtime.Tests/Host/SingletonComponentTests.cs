@@ -135,6 +135,18 @@ public class SingletonComponentTests
     }
 
     [Fact]
+    public void CreateHelperCopiesAPreparedHelperForALaterIndex()
+    {
+        using var engine = new TestEngine();
+        var placed = TestEngine.Add<PreferencesSettingHelper>("Prepared");
+        var copy = Helper.CreateHelper<BaseSettingHelper>(null, placed, index: 1);
+        var helper = Assert.IsType<PreferencesSettingHelper>(copy);
+        Assert.NotSame(placed, helper);
+        Assert.NotSame(placed.SceneObject, helper.SceneObject);
+        Assert.Equal("Prepared", helper.SceneObject.Name);
+    }
+
+    [Fact]
     public void SettingComponentPlacesItsHelperBelowItAndLoadsItAtStart()
     {
         using var engine = new TestEngine();
