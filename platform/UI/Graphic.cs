@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace OrrinEngine.UI;
 
@@ -100,6 +101,10 @@ public abstract class Graphic : UIComponent
         var r = UIRect.Rect;
         vertices.AddRect(r.Min, r.Max, new Vector4(0, 0, 1, 1), m_color.ToColor32());
     }
+
+    /// <summary>Hands the built (and modified) mesh to the draw pass; by default all of it as one item with <see cref="MainTexture"/>.</summary>
+    internal virtual void AddDrawItems(UIVertexList mesh, GraphicDrawSink sink) =>
+        sink.Add(CollectionsMarshal.AsSpan(mesh.RawVertices), CollectionsMarshal.AsSpan(mesh.RawIndices), MainTexture);
 
     /// <summary>
     /// Whether a pointer at <paramref name="screenPoint"/> (window pixels, origin top-left) hits, once it is inside the

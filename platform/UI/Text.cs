@@ -5,7 +5,7 @@ namespace OrrinEngine.UI;
 /// <summary>
 /// A UI graphic that shows a text laid out by a <see cref="TextGenerator"/> in its rectangle. The text is laid out at
 /// <see cref="PixelsPerUnit"/> screen pixels per canvas unit, so glyphs stay sharp on scaled canvases, and its
-/// quads are given back in canvas units. It states its preferred size to layouts and re-meshes when its glyph atlas
+/// quads are given back in canvas units. Glyphs on several atlas pages draw as one item per page. It states its preferred size to layouts and re-meshes when its glyph atlas
 /// is rebuilt or grows a page.
 /// </summary>
 public partial class Text : Graphic, ILayoutElement
@@ -128,7 +128,7 @@ public partial class Text : Graphic, ILayoutElement
     /// <summary>The "Text" material: texts sample only the alpha of their atlas page.</summary>
     public override Material DefaultGraphicMaterial => TextMeshBuilder.DefaultMaterial;
 
-    /// <summary>The atlas page the drawn glyphs sample: that of the first visible character (page 0 before any).</summary>
+    /// <summary>The atlas page of the first visible character (page 0 before any); glyphs on other pages draw with their own.</summary>
     public override Texture? MainTexture
     {
         get
@@ -193,24 +193,29 @@ public partial class Text : Graphic, ILayoutElement
         finally { m_populating = false; }
     }
 
-    /// <summary>Adds the visible quads of <paramref name="generator"/> on the main atlas page, scaled to canvas units.</summary>
+    /// <summary>
+    /// Adds the visible quads of <paramref name="generator"/>, scaled to canvas units. Each vertex carries its atlas
+    /// page in its second texture coordinate's x, so the page split at draw time survives mesh modifiers that copy
+    /// or reorder vertices.
+    /// </summary>
     protected void AddQuads(UIVertexList vertices, TextGenerator generator)
     {
         float unit = 1f / PixelsPerUnit;
-        int page = MainPage();
         var chars = generator.Characters;
         var quads = generator.Vertices;
         for (int i = 0; i < chars.Length; i++)
         {
-            if (!chars[i].IsVisible || chars[i].Page != page) continue;
+            if (!chars[i].IsVisible) continue;
+            var page = new Vector2(chars[i].Page, 0);
             int v = i * 4;
-            vertices.AddQuad(Scaled(quads[v], unit), Scaled(quads[v + 1], unit), Scaled(quads[v + 2], unit), Scaled(quads[v + 3], unit));
+            vertices.AddQuad(Tagged(quads[v], unit, page), Tagged(quads[v + 1], unit, page), Tagged(quads[v + 2], unit, page), Tagged(quads[v + 3], unit, page));
         }
     }
 
-    private static DrawVertex Scaled(DrawVertex v, float unit)
+    private static DrawVertex Tagged(DrawVertex v, float unit, Vector2 page)
     {
         v.Position *= unit;
+        v.Uv1 = page;
         return v;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace OrrinEngine.UI;
 
@@ -82,11 +81,19 @@ internal sealed partial class UISystem
         if (!entry.Visible || entry.Alpha <= 0 || entry.Clip is { IsValid: false }) return;
         var g = entry.Graphic;
         var mesh = g.GetMesh();
-        int n = mesh.VertexCount;
-        if (n == 0 || mesh.IndexCount == 0) return;
+        if (mesh.VertexCount == 0 || mesh.IndexCount == 0) return;
+        var material = g.Material;
+        if (entry.Stencil is { } stencil) material = stencil.Mask.GetMaskedMaterial(material, stencil.Picture);
+        g.AddDrawItems(mesh, new GraphicDrawSink(this, entry, material, sortOrder));
+    }
+
+    /// <summary>Adds one item of a graphic: its vertices placed on the screen, faded by the groups above and given mask coordinates.</summary>
+    internal void EmitPart(ReadOnlySpan<DrawVertex> source, ReadOnlySpan<int> indices, Texture? texture, in UIDrawEntry entry, Material material, int sortOrder)
+    {
+        int n = source.Length;
+        if (n == 0 || indices.Length == 0) return;
         if (m_scratch.Length < n) m_scratch = new DrawVertex[Math.Max(n, m_scratch.Length * 2)];
 
-        var source = mesh.RawVertices;
         var m = entry.ToScreen;
         float alpha = entry.Alpha;
         var stencil = entry.Stencil;
@@ -98,8 +105,6 @@ internal sealed partial class UISystem
             if (stencil != null) v.Uv1 = stencil.UvAt(new Vector2(v.Position.X, v.Position.Y));
             m_scratch[i] = v;
         }
-        var material = g.Material;
-        if (stencil != null) material = stencil.Mask.GetMaskedMaterial(material, stencil.Picture);
-        DrawList.Add(m_scratch.AsSpan(0, n), CollectionsMarshal.AsSpan(mesh.RawIndices), material, Matrix4x4.Identity, entry.Clip, sortOrder, g.MainTexture);
+        DrawList.Add(m_scratch.AsSpan(0, n), indices, material, Matrix4x4.Identity, entry.Clip, sortOrder, texture);
     }
 }
