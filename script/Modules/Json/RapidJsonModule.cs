@@ -10,7 +10,6 @@ internal static unsafe class RapidJsonModule
 {
     public const string Version = "0.7.1";
 
-
     /// <summary>The module's loader: builds and returns the module table.</summary>
     [UnmanagedCallersOnly]
     public static int Open(IntPtr L)

@@ -8,7 +8,6 @@ namespace OrrinFramework.LuaModules.Pb;
 /// <summary>The "pb" module: loading descriptor sets, encode/decode, options and state.</summary>
 internal static unsafe partial class PbModule
 {
-
     /// <summary>Loader of "pb".</summary>
     [UnmanagedCallersOnly]
     public static int Open(IntPtr L)
