@@ -7,7 +7,7 @@ namespace OrrinFramework;
 // uses it without knowing its class.
 
 /// <summary>The script host's part of start-up and application events (the Lua manager).</summary>
-internal interface IGameScriptHost
+public interface IGameScriptHost
 {
     /// <summary>Runs the start-up script and starts the game manager.</summary>
     void StartGame();
@@ -20,14 +20,14 @@ internal interface IGameScriptHost
 }
 
 /// <summary>The start-up update check (the load manager).</summary>
-internal interface IUpdateCheck
+public interface IUpdateCheck
 {
     /// <summary>The check routine; the host waits until it ends.</summary>
     IEnumerator CheckAsync();
 }
 
 /// <summary>The game connection's health check (the network manager).</summary>
-internal interface IConnectionCheck
+public interface IConnectionCheck
 {
     /// <summary>Checks the connection and reconnects when <paramref name="reconnect"/> is set and it was lost.</summary>
     void CheckConnect(bool reconnect);
