@@ -81,7 +81,7 @@ public sealed partial class TextGenerator
                 }
                 if (m_Slots.Count == 0) break;
                 ref var owner = ref m_Items[m_Slots[^1]];
-                Grow(ref m_Extras, m_ExtraCount + 1);
+                if (m_ExtraCount == m_Extras.Length) Array.Resize(ref m_Extras, Math.Max(4, m_Extras.Length * 2));
                 m_Extras[m_ExtraCount++] = new ExtraGlyph
                 {
                     Owner = m_Slots[^1], Source = source with { Glyph = shaped.Glyph },

@@ -59,6 +59,10 @@ public class TextShapingTests
         var halves = new[] { Box(g, 2), Box(g, 3) };
         Assert.Contains(halves, h => h.Left >= consonant.Right - 2);
         Assert.Contains(halves, h => h.Bottom >= consonant.Top - 2);
+
+        // Many of them in one text each keep their extra glyph.
+        var many = Generate("ทำ จำ ดำ ทำ จำ ดำ");
+        Assert.Equal((17, 23, 18), (many.CharacterCount, many.Characters.Length, many.VisibleCharacterCount));
     }
 
     public static TheoryData<string, string, string[]> Wrapping => new()
