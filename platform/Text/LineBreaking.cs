@@ -1,9 +1,7 @@
-using Icu;
-
 namespace OrrinEngine;
 
 /// <summary>
-/// Where a line may break inside a text, by the Unicode line-breaking rules (ICU's implementation: dictionary
+/// Where a line may break inside a text, by the Unicode line-breaking rules (the system ICU's implementation: dictionary
 /// words for Thai, between characters for Chinese and Japanese with their no-break-before and no-break-after
 /// punctuation), except that Korean keeps whole words and breaks at spaces. Without a usable ICU library
 /// the small built-in rules below apply: breaks around CJK characters with the same punctuation exceptions.
@@ -17,22 +15,17 @@ internal static class LineBreaking
     private static readonly object s_Lock = new();
     private static bool? s_IcuReady;
 
-    /// <summary>The indices (1 .. length − 1) in front of which a line may start, ascending; breaks right after spaces included.</summary>
-    public static List<int> FindOpportunities(string text)
+    /// <summary>Fills <paramref name="found"/> (cleared first) with the indices (1 .. length − 1) in front of which a line may start, ascending; breaks right after spaces included.</summary>
+    public static void FindOpportunities(string text, List<int> found)
     {
-        var found = new List<int>();
-        if (text.Length < 2) return found;
+        found.Clear();
+        if (text.Length < 2) return;
         if (IcuReady())
         {
-            foreach (var boundary in BreakIterator.GetBoundaries(BreakIterator.UBreakIteratorType.LINE, new Locale("en"), text))
-            {
-                int at = boundary.Start;
-                if (at <= 0 || at >= text.Length) continue;
-                // Korean wraps at spaces, never between the syllables of a word.
-                if (IsHangul(CodepointBefore(text, at)) && IsHangul(char.ConvertToUtf32(text, at))) continue;
-                found.Add(at);
-            }
-            return found;
+            IcuLineBreaker.Find(text, found);
+            // Korean wraps at spaces, never between the syllables of a word.
+            found.RemoveAll(at => IsHangul(CodepointBefore(text, at)) && IsHangul(char.ConvertToUtf32(text, at)));
+            return;
         }
         for (int at = 1; at < text.Length; at++)
         {
@@ -40,7 +33,6 @@ internal static class LineBreaking
             int before = CodepointBefore(text, at), after = char.ConvertToUtf32(text, at);
             if (char.IsWhiteSpace((char)Math.Min(before, 0xFFFF)) || CanBreakBetween(before, after)) found.Add(at);
         }
-        return found;
     }
 
     /// <summary>The built-in rule: a break between two characters that are not spaces, around CJK characters only.</summary>
@@ -77,17 +69,9 @@ internal static class LineBreaking
         lock (s_Lock)
         {
             if (s_IcuReady is { } ready) return ready;
-            try
-            {
-                Wrapper.Init();
-                _ = BreakIterator.GetBoundaries(BreakIterator.UBreakIteratorType.LINE, new Locale("en"), "a b").Count();
-                s_IcuReady = true;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or FileLoadException or InvalidOperationException)
-            {
-                EngineLog.Warning($"Line breaking: the ICU library could not be loaded ({e.Message}); lines break by the built-in rules (install the Debian package libicu72).");
-                s_IcuReady = false;
-            }
+            s_IcuReady = IcuLineBreaker.TryLoad(out var problem);
+            if (!s_IcuReady.Value)
+                EngineLog.Warning($"Line breaking: {problem}; lines break by the built-in rules (install the Debian package of libicu, libicu72 on Debian 12).");
             return s_IcuReady.Value;
         }
     }

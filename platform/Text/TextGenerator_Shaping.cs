@@ -16,6 +16,9 @@ public sealed partial class TextGenerator
     private ExtraGlyph[] m_Extras = [];
     private int m_ExtraCount;
     private bool[] m_BreakBefore = [];
+    private int[] m_ShownMap = [];
+    private readonly System.Text.StringBuilder m_Shown = new();
+    private readonly List<int> m_Opportunities = new();
 
     // Runs are the longest stretches of glyphs in one font, size and synthesized weight (a surrogate's second half
     // rides along); each run is shaped as a whole and its glyphs go back to the characters they came from.
@@ -101,16 +104,17 @@ public sealed partial class TextGenerator
         int n = text.Length;
         Grow(ref m_BreakBefore, n + 1);
         Array.Clear(m_BreakBefore, 0, n + 1);
-        var shown = new System.Text.StringBuilder(n);
-        var map = new int[n + 1];
+        Grow(ref m_ShownMap, n + 1);
+        m_Shown.Clear();
         for (int i = 0; i < n; i++)
         {
             if (m_Items[i].Kind == ItemKind.Markup) continue;
-            map[shown.Length] = i;
-            shown.Append(text[i]);
+            m_ShownMap[m_Shown.Length] = i;
+            m_Shown.Append(text[i]);
         }
-        map[shown.Length] = n;
-        var opportunities = LineBreaking.FindOpportunities(shown.ToString());
-        foreach (int at in opportunities) m_BreakBefore[map[at]] = true;
+        m_ShownMap[m_Shown.Length] = n;
+        // Plain texts (the usual case) are broken as they are; only texts with tags are copied without them.
+        LineBreaking.FindOpportunities(m_Shown.Length == n ? text : m_Shown.ToString(), m_Opportunities);
+        foreach (int at in m_Opportunities) m_BreakBefore[m_ShownMap[at]] = true;
     }
 }
