@@ -30,6 +30,7 @@ internal static class Program
         File.WriteAllText(Path.Combine(meshes, "LogoRing.mesh.json"), Meshes.Ring(96, [132f, 142f, 152f, 168f]));
         Console.WriteLine($"boot art written to {Path.GetFullPath(root)}");
         WriteShell(root, args.Length > 1 ? args[1] : Path.Combine("content", "bundles"));
+        WriteMergeBall(root);
         return 0;
     }
 
@@ -52,6 +53,18 @@ internal static class Program
         File.WriteAllText(Path.Combine(builtin, "MessageBox.template.json"), ShellTemplates.MessageBox("Textures/Shell/", ""));
         File.WriteAllText(Path.Combine(templates, "MessageBox.prefab.json"), ShellTemplates.MessageBox("Assets/Bundles/UI/Shell/", ".png"));
         Console.WriteLine($"start screen and message box written to {Path.GetFullPath(builtin)} and {Path.GetFullPath(bundles)}");
+    }
+
+    // The merge-ball screen and its ten balls, built in.
+    private static void WriteMergeBall(string builtin)
+    {
+        var pictures = Directory.CreateDirectory(Path.Combine(builtin, "Textures", "MergeBall")).FullName;
+        foreach (var (name, picture) in MergeBallPictures.All()) Save(pictures, name, picture);
+        var templates = Directory.CreateDirectory(Path.Combine(builtin, "MergeBall")).FullName;
+        for (int level = 1; level <= 10; level++)
+            File.WriteAllText(Path.Combine(templates, $"Ball{level:00}.template.json"), MergeBallTemplates.Ball(level));
+        File.WriteAllText(Path.Combine(templates, "UIBigWatermelonGame.template.json"), MergeBallTemplates.Screen());
+        Console.WriteLine($"merge-ball screen written to {Path.GetFullPath(templates)}");
     }
 
     private static void Save(string folder, string name, Texture texture) =>
