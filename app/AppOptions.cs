@@ -7,7 +7,7 @@ internal sealed class AppOptions
 {
     public const string Usage =
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
-        "             [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--help]\n" +
+        "             [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--screen NAME] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit with status 0 after N frames\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
@@ -18,6 +18,8 @@ internal sealed class AppOptions
         "                     with its status; a chunk that returns a function runs as a coroutine resumed\n" +
         "                     once per frame (coroutine.yield() waits a frame) until it returns\n" +
         "  --lua-time-limit SECONDS  end a --lua run still going after SECONDS (default 120) with status 124\n" +
+        "  --screen NAME      open a screen of the game in the window once start-up has completed:\n" +
+        "                     mergeball (the merge-ball mini-game, played with the mouse)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -29,6 +31,13 @@ internal sealed class AppOptions
     public double LuaTimeLimit { get; private set; } = OrrinFramework.ScriptRunner.DEFAULT_TIME_LIMIT;
     public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
     public string? ScriptDir { get; private set; }
+    public string? ScreenName { get; private set; }
+
+    /// <summary>The screens that --screen opens, each by its script among the built-in resources.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["mergeball"] = "Scripts/MergeBall/MergeBallScreen.lua.bytes",
+    };
 
     /// <summary>Reads the arguments; a malformed one raises a <see cref="FormatException"/> that names it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +63,12 @@ internal sealed class AppOptions
                     break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
                 case "--script-dir": o.ScriptDir = Value(args, ref i); break;
+                case "--screen":
+                    var screen = Value(args, ref i);
+                    if (!Screens.ContainsKey(screen))
+                        throw new FormatException($"--screen needs one of {string.Join(", ", Screens.Keys)}, got '{screen}'");
+                    o.ScreenName = screen;
+                    break;
                 case "--scripts":
                     var mode = Value(args, ref i);
                     o.ScriptMode = mode.ToLowerInvariant() switch

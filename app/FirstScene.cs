@@ -22,6 +22,8 @@ internal static class FirstScene
         host.AddComponent<SceneManager>();
         host.AddComponent<SensitiveWordsFilter>();
         host.AddComponent<LuaManager>();
+        // The mini-games' assembly joins now, so scripts reach its types by full name from the start.
+        _ = typeof(UIBigWatermelonGame).Assembly;
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
     }

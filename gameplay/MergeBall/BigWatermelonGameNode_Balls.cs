@@ -49,6 +49,12 @@ public partial class BigWatermelonGameNode
         return random.Next(1, MaxRandom + 1);
     }
 
+    /// <summary>Ours: how many balls of <paramref name="level"/> the board holds (for scripts, which cannot walk the maps).</summary>
+    public int CountBalls(int level) => AllAliveBallsColliderHelper.Values.Count(h => h.Level == level);
+
+    /// <summary>Ours: the ball at <paramref name="index"/> in map order, or null past the end (for scripts).</summary>
+    public SceneObject? BallAt(int index) => index >= 0 && index < AllAliveBalls.Count ? AllAliveBalls.Values.ElementAt(index) : null;
+
     /// <summary>Removes a ball's id from all four maps.</summary>
     private void Forget(int id)
     {

@@ -8,7 +8,7 @@ namespace OrrinFramework;
 /// The merge-ball screen: three boards (one per <see cref="BigWatermelonGameType"/>), the switch between them, their fit
 /// to the screen, the remove tool and the game-over panel. Its buttons only call the script callbacks; the scripts decide.
 /// </summary>
-public class UIBigWatermelonGame : Component
+public partial class UIBigWatermelonGame : Component
 {
     /// <summary>Event name: a player action started (true) or ended (false).</summary>
     public const string MouseClickEvent = "UIBigWatermelonGame.MouseClickEvent";

@@ -42,7 +42,7 @@ public sealed partial class Engine
             return;
         }
 
-        t.UnscaledDelta = raw < 0 ? 0 : raw > t.MaxDelta ? t.MaxDelta : raw;
+        t.UnscaledDelta = t.SteppedDelta > 0 ? t.SteppedDelta : raw < 0 ? 0 : raw > t.MaxDelta ? t.MaxDelta : raw;
         t.Delta = t.UnscaledDelta * t.Scale;
         t.Elapsed += t.Delta;
 

@@ -14,6 +14,7 @@ public abstract class Collider2D : Component
     private float m_friction = 0.4f;
     private float m_bounciness;
     private float m_density = 1f;
+    private bool m_followsScale = true;
 
     /// <summary>Centre of the shape relative to the object's origin, in local units.</summary>
     public Vector2 Offset { get => m_offset; set { m_offset = value; ShapeChanged(); } }
@@ -27,6 +28,13 @@ public abstract class Collider2D : Component
     /// <summary>Mass per area in physics units; the body's mass is the sum over its colliders.</summary>
     public float Density { get => m_density; set { m_density = value; ShapeChanged(); } }
 
+    /// <summary>
+    /// Ours: true (the default) when the shape follows the object's own scale as well as its parents'; false keeps the
+    /// size of scale 1 of the object itself, so a scale animation of the object (a pop-in) changes only what is drawn and
+    /// the simulation does not depend on frame timing.
+    /// </summary>
+    public bool FollowsScale { get => m_followsScale; set { m_followsScale = value; ShapeChanged(); } }
+
     /// <summary>The rigid body this collider belongs to, or null.</summary>
     public RigidBody2D? Body => SceneObject.GetComponent<RigidBody2D>();
 
@@ -35,6 +43,7 @@ public abstract class Collider2D : Component
 
     internal void Attach(AetherBody body, Vector2 scale)
     {
+        if (!m_followsScale) scale = WithoutOwnScale(scale);
         foreach (var shape in BuildShapes(scale))
         {
             var fixture = body.CreateFixture(shape);
@@ -52,6 +61,12 @@ public abstract class Collider2D : Component
 
     /// <inheritdoc/>
     protected internal override void OnDisable() => ShapeChanged();
+
+    private Vector2 WithoutOwnScale(Vector2 scale)
+    {
+        var own = Transform.LocalScale;
+        return new Vector2(own.X != 0 ? scale.X / own.X : scale.X, own.Y != 0 ? scale.Y / own.Y : scale.Y);
+    }
 
     internal static nkast.Aether.Physics2D.Common.Vector2 Scaled(Vector2 local, Vector2 scale) =>
         PhysicsUnits.ToAether(new Vector2(local.X * scale.X, local.Y * scale.Y));

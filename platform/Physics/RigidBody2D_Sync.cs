@@ -15,6 +15,8 @@ public sealed partial class RigidBody2D
         var matrix = Transform.WorldMatrix;
         var position = matrix.Translation;
         var scale = new Vector2(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+        // What the shapes are measured against: without the object's own scale when no collider follows it.
+        var measured = AnyColliderFollowsScale() ? scale : WithoutOwnScale(scale);
         if (m_body == null)
         {
             m_body = world.CreateBody(PhysicsUnits.ToAether(new Vector2(position.X, position.Y)), AngleOf(matrix), ToAether(m_kind));
@@ -25,12 +27,12 @@ public sealed partial class RigidBody2D
             m_writtenAngle = m_body.Rotation;
             m_shapesDirty = true;
         }
-        if (m_shapesDirty || MathF.Abs(scale.X - m_builtScale.X) > 1e-4f || MathF.Abs(scale.Y - m_builtScale.Y) > 1e-4f)
+        if (m_shapesDirty || MathF.Abs(measured.X - m_builtScale.X) > 1e-4f || MathF.Abs(measured.Y - m_builtScale.Y) > 1e-4f)
         {
             while (m_body.FixtureList.Count > 0) m_body.Remove(m_body.FixtureList[0]);
             foreach (var collider in SceneObject.Components)
                 if (collider is Collider2D { IsActiveAndEnabled: true } c) c.Attach(m_body, scale);
-            m_builtScale = scale;
+            m_builtScale = measured;
             m_shapesDirty = false;
         }
         if (position != m_writtenPosition)
@@ -48,14 +50,16 @@ public sealed partial class RigidBody2D
     internal void PullFromWorld()
     {
         if (m_body == null || !IsActiveAndEnabled || m_body.BodyType == BodyType.Static) return;
-        if ((m_constraints & (BodyConstraints2D.FreezeVerticalPosition | BodyConstraints2D.FreezeHorizontalPosition)) != 0)
+        if (m_body.Awake && (m_constraints & (BodyConstraints2D.FreezeVerticalPosition | BodyConstraints2D.FreezeHorizontalPosition)) != 0)
         {
+            // Put back only what drifted: touching the body otherwise would keep it from ever falling asleep.
             var p = m_body.Position;
             var v = m_body.LinearVelocity;
-            if ((m_constraints & BodyConstraints2D.FreezeVerticalPosition) != 0) { p.Y = PhysicsUnits.ToPhysics(m_frozenY); v.Y = 0; }
-            if ((m_constraints & BodyConstraints2D.FreezeHorizontalPosition) != 0) { p.X = PhysicsUnits.ToPhysics(m_frozenX); v.X = 0; }
-            m_body.SetTransform(p, m_body.Rotation);
-            m_body.LinearVelocity = v;
+            var held = p;
+            if ((m_constraints & BodyConstraints2D.FreezeVerticalPosition) != 0) { held.Y = PhysicsUnits.ToPhysics(m_frozenY); v.Y = 0; }
+            if ((m_constraints & BodyConstraints2D.FreezeHorizontalPosition) != 0) { held.X = PhysicsUnits.ToPhysics(m_frozenX); v.X = 0; }
+            if (held != p) m_body.SetTransform(held, m_body.Rotation);
+            if (v != m_body.LinearVelocity) m_body.LinearVelocity = v;
         }
         var world = PhysicsUnits.FromAether(m_body.Position);
         var position = Transform.Position;
@@ -67,6 +71,19 @@ public sealed partial class RigidBody2D
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, m_body.Rotation);
             m_writtenAngle = m_body.Rotation;
         }
+    }
+
+    private bool AnyColliderFollowsScale()
+    {
+        foreach (var c in SceneObject.Components)
+            if (c is Collider2D { FollowsScale: true }) return true;
+        return false;
+    }
+
+    private Vector2 WithoutOwnScale(Vector2 scale)
+    {
+        var own = Transform.LocalScale;
+        return new Vector2(own.X != 0 ? scale.X / own.X : scale.X, own.Y != 0 ? scale.Y / own.Y : scale.Y);
     }
 
     internal void RemoveFrom(World world)

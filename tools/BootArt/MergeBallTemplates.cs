@@ -29,7 +29,7 @@ internal static class MergeBallTemplates
             Component("OrrinEngine.Physics.RigidBody2D", properties: new JsonObject { ["Kind"] = "Dynamic" }),
             Component("OrrinEngine.Physics.CircleCollider2D", properties: new JsonObject
             {
-                ["Radius"] = d / 2, ["Friction"] = 0.3f, ["Bounciness"] = 0.05f,
+                ["Radius"] = d / 2, ["Friction"] = 0.3f, ["Bounciness"] = 0.05f, ["FollowsScale"] = false,
             }),
             Component("OrrinFramework.BallColliderHelper", fields: new JsonObject { ["mask"] = Ref(mask) }),
         ], children:
