@@ -35,6 +35,8 @@ public sealed partial class LuaBinding : IDisposable
     {
         m_lua = new NLua.Lua();
         m_state = m_lua.State;
+        // Lua strings are bytes; scripts, tables and host texts all hold UTF-8 (the default is ASCII).
+        m_state.Encoding = Encoding.UTF8;
         m_translator = NLuaInternals.Translator(m_lua);
         m_meta = m_translator.MetaFunctionsInstance;
         Register(this);
