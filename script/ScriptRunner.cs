@@ -4,8 +4,8 @@ namespace OrrinFramework;
 public static class ScriptRunner
 {
     /// <summary>
-    /// Runs <paramref name="file"/> with the global <c>arg</c> holding the file (index 0) and
-    /// <paramref name="args"/>, in the Lua manager's environment (a fresh one with the same modules
+    /// Runs <paramref name="file"/> with <paramref name="args"/> in <c>...</c> and in the global
+    /// <c>arg</c> (the file at index 0), in the Lua manager's environment (a fresh one with the same modules
     /// and loader when there is none). Answers 0, the integer the chunk returns, or 1 after printing
     /// the message and traceback of an uncaught error.
     /// </summary>
@@ -36,7 +36,7 @@ public static class ScriptRunner
             env.SetIndex(argTable, 0, file);
             for (var i = 0; i < args.Length; i++) env.SetIndex(argTable, i + 1, args[i]);
             env.SetMember(env.Global, "arg", argTable);
-            var results = env.DoString(source, "@" + file);
+            var results = env.DoString(source, "@" + file, null, args);
             return results.Length > 0 && results[0] is long code ? (int)code : 0;
         }
         catch (LuaScriptError e)

@@ -69,7 +69,10 @@ public sealed partial class LuaBinding : IDisposable
         DoString(Encoding.UTF8.GetBytes(chunk), chunkName, env);
 
     /// <inheritdoc cref="DoString(string, string, LuaTable?)"/>
-    public object?[] DoString(byte[] chunk, string chunkName, LuaTable? env = null)
+    public object?[] DoString(byte[] chunk, string chunkName, LuaTable? env = null) => DoString(chunk, chunkName, env, []);
+
+    /// <summary>Ours: runs a chunk with <paramref name="args"/> as its varargs (<c>...</c>); answers its results.</summary>
+    public object?[] DoString(byte[] chunk, string chunkName, LuaTable? env, IReadOnlyList<object?> args)
     {
         ThrowIfDisposed();
         var s = m_state;
@@ -86,7 +89,8 @@ public sealed partial class LuaBinding : IDisposable
             PushRef(env);
             s.SetUpValue(-2, 1);
         }
-        return CallPrepared(baseTop, 0, LuaMultiRet);
+        foreach (var arg in args) PushValue(arg);
+        return CallPrepared(baseTop, args.Count, LuaMultiRet);
     }
 
     /// <summary>A new empty table.</summary>
