@@ -66,6 +66,16 @@ internal sealed class AppOptions
         return o;
     }
 
+    /// <summary>What makes these options unusable on this machine (a missing file or folder), checked before start-up; or none.</summary>
+    public string? Problem()
+    {
+        if (LuaFile is not null && !File.Exists(LuaFile)) return $"--lua: the script '{LuaFile}' does not exist";
+        if (ScriptDir is not null && !Directory.Exists(ScriptDir)) return $"--script-dir: the folder '{ScriptDir}' does not exist";
+        if (ScriptMode == OrrinFramework.LuaScriptLoadMode.Simulation && ScriptDir is null && !Directory.Exists("Assets/Bundles"))
+            return "--scripts simulation reads scripts from Assets/Bundles, which is not here; name the folder with --script-dir DIR (the demo's is content/bundles)";
+        return null;
+    }
+
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count) throw new FormatException($"{args[i]} needs a value");

@@ -64,8 +64,15 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     {
         if (luaEnv is not null)
         {
+            m_LastError = null;
             var results = LoadScript("Game.Startup", CHUNK, null);
             gameMgr = results is { Length: > 0 } && results[0] is LuaTable table ? table : null;
+            if (gameMgr is null)
+            {
+                Game.ReportStartupFailure(results is null
+                    ? $"the start-up script Game.Startup did not run ({ScriptLoadMode} mode): {m_LastError}"
+                    : "the start-up script Game.Startup answered no table, so there is no game manager to start");
+            }
         }
         m_Updater?.Dispose();
         m_Updater = gameMgr is null || luaEnv is null ? null : luaEnv.GetFunctionHandle(gameMgr, "Update");
@@ -147,6 +154,10 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     internal static string ScriptPath(string module) => "Scripts/" + module.Replace('.', '/') + ".lua";
 
     /// <summary>Reports a script error through <see cref="Log.Catch"/>: layer name, message, line feed and blank, traceback.</summary>
-    internal static void Report(Exception e) =>
+    internal static void Report(Exception e)
+    {
+        // The capture handler forwards only when the settings ask for it; the console always says it.
+        EngineLog.Write(LogLevel.Error, LuaBinding.Name + " exception : " + e.Message, e.StackTrace ?? "");
         Log.Catch(LuaBinding.Name + " exception : " + e.Message + "\n " + e.StackTrace);
+    }
 }

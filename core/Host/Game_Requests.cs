@@ -28,6 +28,7 @@ public partial class Game
             w.WriteString("device_id", Utility.DeviceUniqueIdentifier);
             w.WriteString("version", Versions.AppVersion ?? "");
         });
+        string? failure = null;
         yield return WebRequest(VERSION, json, text =>
         {
             try
@@ -41,7 +42,9 @@ public partial class Game
             }
             Downloader.DownloadURL = FullDownloadURL;
             callback?.Invoke(text);
-        }, null);
+        }, (code, error) => failure = $"status {code}{(string.IsNullOrEmpty(error) ? "" : ", " + error)}");
+        // The request changes nothing when it fails; this line says why the lines below are empty.
+        if (failure is not null) Log.W("Game.Version: the version request to {0} failed ({1}); the version record keeps its values", GetRequestURL(VERSION), failure);
         Log.D("Game.Version.app_version: " + Version.app_version + " " + ApplicationVersion);
         Log.D("Game.Version.lowest_version: " + Version.lowest_version);
         Log.D("Game.Version.resource_version: " + Version.resource_version);

@@ -1,0 +1,21 @@
+namespace OrrinFramework;
+
+public partial class Game
+{
+    /// <summary>
+    /// Ours: why the start-up sequence is stuck or did not start the game (a check that failed and
+    /// waits for Retry, a start-up script that did not run), or null. A retried check clears it;
+    /// command-line runs exit non-zero while it is set.
+    /// </summary>
+    public static string? StartupFailure { get; private set; }
+
+    /// <summary>Ours: records why the start-up is stuck, as one log line and in <see cref="StartupFailure"/>.</summary>
+    internal static void ReportStartupFailure(string reason)
+    {
+        StartupFailure = reason;
+        Log.W("Start-up failed: " + reason);
+    }
+
+    /// <summary>Ours: the start-up goes on (a retry), so no earlier failure stands.</summary>
+    internal static void ClearStartupFailure() => StartupFailure = null;
+}
