@@ -9,7 +9,7 @@ internal sealed class AppOptions
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
         "             [--lua FILE [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
-        "  --frames N         exit with status 0 after N frames\n" +
+        "  --frames N         exit after N frames: status 0, or 1 when the start-up failed\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
         "  --scripts MODE     where scripts are read from: runtime (bundles, the default), simulation\n" +
         "                     (files under --script-dir) or resources (the built-in resources)\n" +
