@@ -73,6 +73,8 @@ internal static class Program
         var scriptStarted = false;
         if (options.LuaFile is { } luaFile)
         {
+            // Nobody answers the start screen's Retry in a script run: a failed start-up ends it.
+            OrrinFramework.Game.StartupFailed += _ => engine.RequestQuit();
             // The script runs once, in the game's environment, when the start-up sequence has completed;
             // a chunk that returns a function goes on as a coroutine resumed once per frame.
             OrrinFramework.Game.StartupCompleted += () =>

@@ -14,7 +14,11 @@ public partial class Game
     {
         StartupFailure = reason;
         Log.W("Start-up failed: " + reason);
+        StartupFailed?.Invoke(reason);
     }
+
+    /// <summary>Ours: raised on the main thread when the start-up reports a failure (its reason), e.g. for a run without a player to answer the dialog.</summary>
+    public static event Action<string>? StartupFailed;
 
     /// <summary>Ours: the start-up goes on (a retry), so no earlier failure stands.</summary>
     internal static void ClearStartupFailure() => StartupFailure = null;

@@ -151,7 +151,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             completed?.Invoke();
             yield break;
         }
-        Game.ReportStartupFailure($"the download failed: {download.error}; the start screen offers Retry or Quit");
+        Game.ReportStartupFailure($"the download failed: {download.error?.TrimEnd('.')}; the start screen offers Retry or Quit");
         Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", sure =>
         {
             if (!sure)

@@ -44,10 +44,11 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_lua_run_whose_start_up_failed_says_why_and_fails()
+    public void A_lua_run_whose_start_up_failed_ends_says_why_and_fails()
     {
         File.WriteAllText(m_Temp.File("s.lua"), "print('ran') return 0");
-        var (code, output, error) = Run("--frames", "90", "--lua", m_Temp.File("s.lua"));
+        // No --frames: nobody can answer the start screen's Retry, so the failure itself ends the run.
+        var (code, output, error) = Run("--lua", m_Temp.File("s.lua"));
         Assert.Equal(1, code);
         Assert.DoesNotContain("ran", output.Split('\n'));
         Assert.EndsWith("orrin: the start-up did not complete, so the script did not run: no version answer from the web server (status 0); the start screen offers Retry or Quit\n", error);
