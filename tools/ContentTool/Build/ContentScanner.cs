@@ -112,7 +112,7 @@ internal static class ContentScanner
         }
         if (lower.EndsWith(".json", StringComparison.Ordinal))
         {
-            ReadJson(file);
+            ReadJson(file, ContentJson.Text).Dispose();
             return Make(ASSET_ROOT + "/" + relative, AssetKind.Text, BundleObjectDecoders.TEXT, deflate);
         }
         if (lower.EndsWith(".txt", StringComparison.Ordinal) || lower.EndsWith(".csv", StringComparison.Ordinal) || lower.EndsWith(".xml", StringComparison.Ordinal))
@@ -133,22 +133,13 @@ internal static class ContentScanner
         if (!ok) throw new ContentBuildException($"{file}: is not a {(png ? "PNG" : "JPEG")} picture (its first bytes do not say so).");
     }
 
-    private static JsonDocument ReadJson(string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentBuildException($"{file}: malformed JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}.", e);
-        }
-    }
+    // Each kind as strictly as the game reads it, so a file the game would refuse fails the build.
+    private static JsonDocument ReadJson(string file, JsonDocumentOptions options) => ContentJson.Parse(File.ReadAllBytes(file), file, options);
 
     // Template and scene texts name assets as {"asset": path}; those inside the bundle tree become dependencies.
     private static IReadOnlyList<string> ReadReferences(string file)
     {
-        using var document = ReadJson(file);
+        using var document = ReadJson(file, ContentJson.Template);
         var found = new SortedSet<string>(StringComparer.Ordinal);
         Walk(document.RootElement, found);
         return found.ToArray();
