@@ -92,7 +92,7 @@ internal static class ContentScanner
         var deflate = config.Compress ? BundleCompression.Deflate : BundleCompression.None;
         var sourceHash = OrrinFramework.Utility.Verifier.ComputeHash(file);
         ContentAsset Make(string assetPath, AssetKind kind, string tag, BundleCompression compression, IReadOnlyList<string>? references = null) =>
-            new(file, relative, assetPath, kind, tag, compression) { References = references ?? [], SourceHash = sourceHash };
+            new(file, relative, assetPath, kind, tag, compression) { References = references ?? [], SourceHash = sourceHash, Size = new FileInfo(file).Length };
 
         if (lower.EndsWith(".lua", StringComparison.Ordinal))
         {
