@@ -70,7 +70,7 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
             if (gameMgr is null)
             {
                 Game.ReportStartupFailure(results is null
-                    ? $"the start-up script Game.Startup did not run ({ScriptLoadMode} mode): {m_LastError}"
+                    ? $"the start-up script Game.Startup did not run ({ScriptSource()}): {FirstLine(m_LastError)}"
                     : "the start-up script Game.Startup answered no table, so there is no game manager to start");
             }
         }
@@ -79,6 +79,13 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
         updater = m_Updater?.As(typeof(Action<LuaTable, float, float>)) as Action<LuaTable, float, float>;
         CallFunc("Start");
     }
+
+    private static string ScriptSource() => ScriptLoadMode == LuaScriptLoadMode.Simulation && SimulationBundlesFolder.Length > 0
+        ? $"Simulation mode, scripts under {SimulationBundlesFolder}"
+        : ScriptLoadMode + " mode";
+
+    // A failed require lists every place it looked; the first line says what is wrong.
+    private static string FirstLine(string? message) => (message ?? "").Split('\n')[0].TrimEnd(':', ' ');
 
     /// <summary>Calls the game manager's "Update" with the scaled and unscaled frame time; its errors are swallowed.</summary>
     protected override void OnFrame()

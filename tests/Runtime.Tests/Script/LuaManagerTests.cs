@@ -100,7 +100,7 @@ public sealed class LuaManagerTests
     [Theory]
     [InlineData("return 7", "the start-up script Game.Startup answered no table, so there is no game manager to start", null)]
     [InlineData("error('boom')", "the start-up script Game.Startup did not run (", "LuaEnv exception : Scripts/Game/Startup.lua:1: boom")]
-    [InlineData(null, "the start-up script Game.Startup did not run (", "LuaEnv exception : [string \"chunk\"]:1: module 'Game.Startup' not found:")]
+    [InlineData(null, "the start-up script Game.Startup did not run (", "LuaEnv exception : [string \"chunk\"]:1: module 'Game.Startup' not found")]
     public void A_start_up_script_that_does_not_start_the_game_is_a_start_up_failure(string? script, string failure, string? logged)
     {
         using var lua = new LuaHostFixture().Initialize();
@@ -120,6 +120,7 @@ public sealed class LuaManagerTests
             EngineLog.EntryWritten -= Listen;
         }
         Assert.StartsWith(failure, Game.StartupFailure);
+        Assert.DoesNotContain('\n', Game.StartupFailure!);
         if (logged is null)
         {
             Assert.Empty(errors);
