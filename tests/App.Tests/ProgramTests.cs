@@ -29,7 +29,10 @@ public sealed class ProgramTests : IDisposable
 
     private (int Code, string Out, string Err) Run(params string[] args) =>
         Repository.Run("dotnet", [Path.Combine(m_App, "orrin.dll"), .. args], m_Temp.Path,
-            new Dictionary<string, string> { ["ORRIN_DATA_DIR"] = m_Temp.File("data") });
+            new Dictionary<string, string?>
+            {
+                ["ORRIN_DATA_DIR"] = m_Temp.File("data"), ["ORRIN_SETTINGS"] = null, ["ORRIN_CONFIG"] = null, ["ORRIN_LOG_LEVEL"] = null,
+            });
 
     [Fact]
     public void A_frames_run_whose_start_up_failed_says_why_and_fails()

@@ -12,9 +12,9 @@ internal static class Repository
         throw new InvalidOperationException("The tests do not run inside the repository checkout.");
     }
 
-    /// <summary>Runs <paramref name="file"/> with <paramref name="args"/>; answers its status and what it wrote.</summary>
+    /// <summary>Runs <paramref name="file"/> with <paramref name="args"/> (and <paramref name="env"/> changes); answers its status and what it wrote.</summary>
     public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args, string workingDir,
-        IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+        IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
         var start = new System.Diagnostics.ProcessStartInfo(file)
         {
@@ -23,7 +23,12 @@ internal static class Repository
             RedirectStandardError = true,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (k, v) in env ?? new Dictionary<string, string>()) start.Environment[k] = v;
+        // A null value removes the variable, so the caller's shell cannot steer the child.
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v is null) start.Environment.Remove(k);
+            else start.Environment[k] = v;
+        }
         using var process = System.Diagnostics.Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
