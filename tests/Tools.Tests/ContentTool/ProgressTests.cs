@@ -31,6 +31,7 @@ public class ProgressTests
         Assert.Contains(percents, p => p > 0 && p < 100);
         Assert.Matches(@"contenttool: building bundles: [\d.]+ MB done in \d+\.\d s", output.ToString());
         Assert.Matches(@"contenttool: writing bundles: [\d.]+ \w+ of [\d.]+ \w+ \(100%\)", output.ToString());
+        Assert.Matches(@"contenttool: reading sources: [\d.]+ \w+ done in \d+\.\d s", output.ToString());
     }
 
     [Fact]

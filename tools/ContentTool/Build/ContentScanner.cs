@@ -33,8 +33,14 @@ internal static class ContentScanner
         var rootFull = Path.GetFullPath(root);
         var assets = new List<ContentAsset>();
         var byPath = new Dictionary<string, ContentAsset>(StringComparer.OrdinalIgnoreCase);
-        foreach (var file in Directory.EnumerateFiles(rootFull, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var files = Directory.EnumerateFiles(rootFull, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        // Every file is read and hashed; a tree of large files shows how far that has come.
+        var reading = new BuildProgress(log, "reading sources", files.Sum(f => new FileInfo(f).Length));
+        long read = 0;
+        foreach (var file in files)
         {
+            reading.Report(read);
+            read += new FileInfo(file).Length;
             var relative = Path.GetRelativePath(rootFull, file).Replace(Path.DirectorySeparatorChar, '/');
             if (relative.Split('/').Any(s => s.StartsWith('.'))) continue;
             if (config.Ignore.Any(p => p.IsMatch(relative))) continue;
@@ -47,6 +53,7 @@ internal static class ContentScanner
             assets.Add(asset);
             log.Detail($"{relative} -> {asset.AssetPath} ({asset.TypeTag})");
         }
+        reading.Done();
         if (assets.Count == 0) throw new ContentBuildException($"{root}: no content files found.");
 
         foreach (var asset in assets)
