@@ -51,5 +51,5 @@ internal static class ScreenFitting
         rect.LocalScale = new Vector3(s, s, 1);
     }
 
-    private static IScreenFitHost? RegisteredHost() => Game.GetModule("UIManager") as IScreenFitHost;
+    private static IScreenFitHost? RegisteredHost() => Game.FindModule<IScreenFitHost>();
 }
