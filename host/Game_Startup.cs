@@ -86,12 +86,16 @@ public partial class Game
     }
 
     // Host tests run start-up without the content pipeline's frame driver; they start a finished operation here.
-    internal static Func<Operation>? s_VersionsInitializer;
+    internal static Func<Operation>? VersionsInitializer
+    {
+        get => RuntimeSession.Current.Get<StartupHooks>().VersionsInitializer;
+        set => RuntimeSession.Current.Get<StartupHooks>().VersionsInitializer = value;
+    }
 
     /// <summary>Step 1: the version manager's initialization; leaves the operation's status text in <paramref name="status"/>[0].</summary>
     private static IEnumerator InitializeVersionsAsync(string[] status)
     {
-        var operation = s_VersionsInitializer?.Invoke() ?? Versions.InitializeAsync();
+        var operation = VersionsInitializer?.Invoke() ?? Versions.InitializeAsync();
         yield return operation;
         status[0] = operation.status.ToString();
     }

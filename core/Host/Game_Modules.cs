@@ -3,7 +3,7 @@ namespace OrrinFramework;
 public partial class Game
 {
     // Keyed by the module class's short name; kept in registration order, the order Dispose uses.
-    private static readonly OrderedDictionary<string, IModule> modules = new(StringComparer.Ordinal);
+    private static OrderedDictionary<string, IModule> modules => State.Modules;
 
     /// <summary>Registers a module under its class's short name; when that name is taken, the registered module is answered and the new one is not stored.</summary>
     public static IModule RegisterModule(IModule module)

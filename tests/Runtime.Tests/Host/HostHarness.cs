@@ -21,8 +21,8 @@ internal sealed class HostHarness : IDisposable
         ApplicationHooks.ConnectEngine();
         OrrinFramework.Game.ResetSession();
         Settings = SettingsJson(serverUrl, switches);
-        OrrinFramework.Game.s_SettingsOverride = () => Settings;
-        OrrinFramework.Game.s_VersionsInitializer = FinishedVersions;
+        OrrinFramework.Game.SettingsOverride = () => Settings;
+        OrrinFramework.Game.VersionsInitializer = FinishedVersions;
         WriteConfig("dev-only-req", "-", "secret-0000");
         foreach (var calls in new[] { LoadManager.Log, LuaManager.Log, NetManager.Log, AssetManager.Log }) calls.Seen.Clear();
         EngineLog.EntryWritten += Listen;
@@ -88,8 +88,8 @@ internal sealed class HostHarness : IDisposable
     {
         EngineLog.EntryWritten -= Listen;
         Engine.Dispose();
-        OrrinFramework.Game.s_SettingsOverride = null;
-        OrrinFramework.Game.s_VersionsInitializer = null;
+        OrrinFramework.Game.SettingsOverride = null;
+        OrrinFramework.Game.VersionsInitializer = null;
         OrrinFramework.Game.ResetSession();
         global::Game.s_Config = () => ApplicationConfig.Load();
         Log.LogCaptureHandler = null;

@@ -22,7 +22,7 @@ internal sealed class LuaHostFixture : IDisposable
     {
         m_Capture = captureReports;
         Settings = HostHarness.SettingsJson(null, switches);
-        OrrinFramework.Game.s_SettingsOverride = () => Settings;
+        OrrinFramework.Game.SettingsOverride = () => Settings;
         Engine = new TestEngine();
         if (captureReports) Log.LogCaptureHandler = Caught.Add;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Simulation;
@@ -64,7 +64,7 @@ internal sealed class LuaHostFixture : IDisposable
         LuaManager.ScriptLoadMode = m_Mode;
         LuaManager.ScriptLoadFunc = m_Reader;
         LuaManager.s_BundleAssetReader = null;
-        OrrinFramework.Game.s_SettingsOverride = null;
+        OrrinFramework.Game.SettingsOverride = null;
         if (m_Capture) Log.LogCaptureHandler = null;
         Engine.Dispose();
     }

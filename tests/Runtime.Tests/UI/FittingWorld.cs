@@ -53,7 +53,7 @@ internal sealed class FittingWorld : IDisposable
         Backend = new ResizableBackend(width, height);
         ScreenState.Update(Backend.Screen);
         var settings = HostHarness.SettingsJson(null, HostHarness.Flag("Landscape", landscape));
-        Game.s_SettingsOverride = () => settings;
+        Game.SettingsOverride = () => settings;
         Host = withHost ? new FakeFitHost() : null;
         ScreenFitting.HostSource = () => Host;
         Engine = new Engine(Backend, m_Clock);
@@ -137,7 +137,7 @@ internal sealed class FittingWorld : IDisposable
         Engine.Dispose();
         ScreenState.Update(m_OldScreen);
         ScreenFitting.Reset();
-        Game.s_SettingsOverride = null;
+        Game.SettingsOverride = null;
         Assert.Empty(Faults);
     }
 }

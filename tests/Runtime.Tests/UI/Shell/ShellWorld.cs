@@ -31,7 +31,7 @@ internal sealed class ShellWorld : IDisposable
         var settings = GameSettings.FromJson(
             "{\"m_Channel\":{\"m_Name\":\"" + channel + "\",\"m_StoreUrl\":\"https://store.example/orrin\"},\"m_Values\":{\"m_Values\":[" +
             "{\"name\":\"Landscape\",\"variableType\":3,\"dataValue\":\"" + (landscape ? "AQ==" : "AA==") + "\"}]}}", "shell test settings");
-        OrrinFramework.Game.s_SettingsOverride = () => settings;
+        OrrinFramework.Game.SettingsOverride = () => settings;
         BuiltinResources.Root = builtin ?? Path.Combine(StartupWorld.RepositoryRoot, "content", "builtin");
         EngineLog.EntryWritten += Listen;
         Localization.SetLanguage("English", false, false);
@@ -109,7 +109,7 @@ internal sealed class ShellWorld : IDisposable
         MessageBox.Dispose();
         Engine.Dispose();
         AuditMode.s_IsiOS = () => OrrinFramework.Game.IsiOS;
-        OrrinFramework.Game.s_SettingsOverride = null;
+        OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.ResetSession();
         UIManager.ForgetInstance();
         LoadManager.ForgetInstance();

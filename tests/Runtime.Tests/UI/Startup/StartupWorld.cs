@@ -169,7 +169,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         OrrinFramework.Game.ResetSession();
         var settings = GameSettings.FromJson(File.ReadAllText(Path.Combine(Source, "settings", "GameSettings.json"))
             .Replace("http://127.0.0.1:8600", serverUrl).Replace("http://127.0.0.1:8700", ""), "test settings");
-        OrrinFramework.Game.s_SettingsOverride = () => settings;
+        OrrinFramework.Game.SettingsOverride = () => settings;
         var config = Temp.File("orrin.config.json");
         File.WriteAllText(config, "{\"KEY1\":\"dev-only-req\",\"KEY2\":\"-\",\"KEY3\":\"secret-0000\"}");
         global::Game.s_Config = () => ApplicationConfig.Load(config);
@@ -241,7 +241,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         Engine?.Dispose();
         Reset();
         Updater.Clock = new SystemClock();
-        OrrinFramework.Game.s_SettingsOverride = null;
+        OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.ResetSession();
         global::Game.s_Config = () => ApplicationConfig.Load();
         Language.DeviceLanguageSource = () => DeviceInfo.SystemLanguage;
