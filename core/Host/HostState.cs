@@ -1,3 +1,5 @@
+using OrrinFramework.Net;
+
 namespace OrrinFramework;
 
 /// <summary>Ours: the host's part of the runtime session: the session values, the live host and the module registry.</summary>
@@ -22,4 +24,11 @@ internal sealed class HostState
 
     /// <summary>A prepared settings asset (tests); none reads the built-in resource.</summary>
     public Func<GameSettings>? SettingsOverride;
+
+    public INetworkListener? NetworkListener;
+    public Action<string>? OnMsgHandle;
+    public Action<string>? LogCaptureHandler;
+
+    /// <summary>Whether this is iOS, for the audit rule; tests replace it.</summary>
+    public Func<bool> IsiOSSource = () => Game.IsiOS;
 }

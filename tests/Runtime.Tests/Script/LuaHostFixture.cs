@@ -63,7 +63,7 @@ internal sealed class LuaHostFixture : IDisposable
         OrrinFramework.Game.UnRegisterModule(Manager);
         LuaManager.ScriptLoadMode = m_Mode;
         LuaManager.ScriptLoadFunc = m_Reader;
-        LuaManager.s_BundleAssetReader = null;
+        LuaManager.BundleAssetReader = null;
         OrrinFramework.Game.SettingsOverride = null;
         if (m_Capture) Log.LogCaptureHandler = null;
         Engine.Dispose();

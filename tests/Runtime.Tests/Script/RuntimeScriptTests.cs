@@ -31,7 +31,7 @@ public sealed class RuntimeScriptTests
         using var lua = new LuaHostFixture(HostHarness.Flag("Encrypt", true), captureReports: false).Initialize();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        LuaManager.s_AssetManager = () => world.Manager;
+        LuaManager.AssetManagerSource = () => world.Manager;
         try
         {
             Assert.Equal("main 1", lua.Env.DoString("return require('UI.Login.Main')", "t")[0]);
@@ -41,7 +41,7 @@ public sealed class RuntimeScriptTests
         }
         finally
         {
-            LuaManager.s_AssetManager = () => OrrinFramework.AssetManager.Instance;
+            LuaManager.AssetManagerSource = () => OrrinFramework.AssetManager.Instance;
         }
     }
 }

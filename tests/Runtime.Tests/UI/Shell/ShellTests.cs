@@ -113,7 +113,7 @@ public sealed class ShellTests
     {
         using var w = new ShellWorld();
         OrrinFramework.Game.Version.audit = audit ? 1 : 0;
-        AuditMode.s_IsiOS = () => iOS;
+        AuditMode.IsiOSSource = () => iOS;
         var start = w.UI.UIStart!;
         start.SetVisible(true);
         Assert.Equal(alpha, start.updateGroup!.Alpha);

@@ -108,7 +108,7 @@ internal sealed class ShellWorld : IDisposable
         QuitLatch.Reset();
         MessageBox.Dispose();
         Engine.Dispose();
-        AuditMode.s_IsiOS = () => OrrinFramework.Game.IsiOS;
+        AuditMode.IsiOSSource = () => OrrinFramework.Game.IsiOS;
         OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.ResetSession();
         UIManager.ForgetInstance();
