@@ -29,6 +29,9 @@ public sealed class RuntimeSession
     /// <summary>The session of the calling flow: the one it began, else the process's.</summary>
     public static RuntimeSession Current => s_Begun.Value ?? s_Process;
 
+    /// <summary>True when the calling flow runs in a session it began, not the process's.</summary>
+    internal static bool HasBegun => s_Begun.Value is not null;
+
     /// <summary>Gives the calling flow a fresh session of its own until the answer is disposed.</summary>
     public static IDisposable Begin()
     {

@@ -18,4 +18,7 @@ internal sealed class VersionsState
     public string? VersionsPublicKey;
     public bool Initialized;
     public Func<Operation> Initializer = Versions.DefaultInitializer;
+
+    /// <summary>Where temporary copies go; none is the application's temporary cache folder (tests give each their own).</summary>
+    public string? TemporaryFolder;
 }

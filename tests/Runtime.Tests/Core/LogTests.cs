@@ -12,7 +12,8 @@ public class LogTests
     public void WritesEachLevelToTheEngineLog()
     {
         var entries = new List<(LogLevel, string)>();
-        void Listen(LogLevel level, string message, string _) => entries.Add((level, message));
+        var session = TestSession.Own();
+        void Listen(LogLevel level, string message, string _) { if (TestSession.IsIn(session)) entries.Add((level, message)); }
         EngineLog.EntryWritten += Listen;
         try
         {

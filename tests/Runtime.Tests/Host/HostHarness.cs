@@ -11,6 +11,9 @@ namespace OrrinRuntime.Tests.Host;
 /// </summary>
 internal sealed class HostHarness : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public const string DevSecret = "dev-only-req-secret-0000";
 
     private readonly TempFolder m_Temp = new();
@@ -81,6 +84,7 @@ internal sealed class HostHarness : IDisposable
 
     private void Listen(LogLevel level, string message, string _)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add((level, message));
     }
 

@@ -14,6 +14,8 @@ namespace OrrinRuntime.Tests.Script;
 /// </summary>
 internal sealed class LuaHostFixture : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly bool m_Capture;
     private readonly LuaScriptLoadMode m_Mode = LuaManager.ScriptLoadMode;
     private readonly Func<LuaScriptLoadMode, string, byte[]?>? m_Reader = LuaManager.ScriptLoadFunc;

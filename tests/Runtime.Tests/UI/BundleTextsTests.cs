@@ -12,6 +12,7 @@ namespace OrrinRuntime.Tests.UI;
 [Collection(UIAssetsCollection.Name)]
 public sealed class BundleTextsTests : IDisposable
 {
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private const string BUILTIN_JA = "Assets/Bundles/Resources/Loc/lc_ja.json";
     private const string FULL_JA = "Assets/Bundles/Localization/lc_ja.json";
     private const string WORDS = "Assets/Bundles/Config/words.txt";
@@ -45,6 +46,7 @@ public sealed class BundleTextsTests : IDisposable
 
     private void Listen(LogLevel level, string message, string stack)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Log) m_Log.Add(message);
     }
 

@@ -45,6 +45,8 @@ internal sealed class FakeFitHost : IScreenFitHost
 /// </summary>
 internal sealed class FittingWorld : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly ScreenInfo m_OldScreen = new(ScreenState.Width, ScreenState.Height, ScreenState.Dpi, ScreenState.DisplayWidth, ScreenState.DisplayHeight);
     private readonly FakeClock m_Clock = new();
 

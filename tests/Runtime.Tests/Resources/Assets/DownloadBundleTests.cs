@@ -8,6 +8,8 @@ namespace OrrinRuntime.Tests.Resources.Assets;
 [Collection(ContentStateCollection.NAME)]
 public sealed class DownloadBundleTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private const string PANEL = "Assets/Bundles/UI/Panel.prefab";
     private LoaderWorld m_World = null!;
     private DevContentServer m_Server = null!;

@@ -8,6 +8,8 @@ namespace OrrinRuntime.Tests.Resources.Downloading;
 [Collection(ContentStateCollection.NAME)]
 public sealed class DownloadTransferTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly DownloadFixture f = new();
 
     public Task InitializeAsync() => f.InitializeAsync();

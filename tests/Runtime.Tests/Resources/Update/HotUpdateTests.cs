@@ -10,6 +10,8 @@ namespace OrrinRuntime.Tests.Resources.Update;
 [Collection(ContentStateCollection.NAME)]
 public sealed class HotUpdateTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private UpdateWorld m_World = null!;
 
     public async Task InitializeAsync() => m_World = await UpdateWorld.StartAsync();

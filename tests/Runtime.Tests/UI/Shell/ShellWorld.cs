@@ -14,6 +14,8 @@ namespace OrrinRuntime.Tests.UI.Shell;
 /// </summary>
 internal sealed class ShellWorld : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly string m_OldResources = BuiltinResources.Root;
     private readonly List<(LogLevel Level, string Text)> m_Lines = [];
 
@@ -99,6 +101,7 @@ internal sealed class ShellWorld : IDisposable
 
     private void Listen(LogLevel level, string message, string _)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add((level, message));
     }
 

@@ -12,6 +12,9 @@ namespace OrrinRuntime.Tests.UI.Startup;
 [Collection(UIAssetsCollection.Name)]
 public sealed class StartupFlowTests
 {
+    // Begun here: the world is made in an async method, where a session begun would end with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     private static string L(string key, params object?[] args) => Localization.Get(key, args);
 
     [Fact]

@@ -21,6 +21,9 @@ namespace OrrinRuntime.Tests.UI.Startup;
 /// </summary>
 internal sealed class StartupWorld : IAsyncDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public const string Secret = "dev-only-req-secret-0000";
 
     private readonly string m_OldStreaming = AppFolders.Streaming;
@@ -202,6 +205,7 @@ internal sealed class StartupWorld : IAsyncDisposable
 
     private void Listen(LogLevel level, string message, string _)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add(message);
     }
 
