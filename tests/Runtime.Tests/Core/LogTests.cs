@@ -5,7 +5,6 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Core;
 
 // The engine log and the capture handler are process-wide; keep these tests in one class.
-[Collection("EngineLog")]
 public class LogTests
 {
     [Fact]

@@ -3,14 +3,6 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Resources;
 
-[CollectionDefinition(NAME)]
-public class ContentStateCollection
-{
-    // Tests that touch the version manager, download folder or alias function: each has a session of
-    // its own, so they run beside every other collection.
-    public const string NAME = "Content state";
-}
-
 /// <summary>A temporary download folder and temp cache for the version manager of the test's own session.</summary>
 public sealed class ContentFixture : IDisposable
 {

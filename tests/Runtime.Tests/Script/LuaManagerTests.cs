@@ -7,7 +7,7 @@ using LuaManager = OrrinFramework.LuaManager;
 
 namespace OrrinRuntime.Tests.Script;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class LuaManagerTests
 {
     private const string CountingManager = """

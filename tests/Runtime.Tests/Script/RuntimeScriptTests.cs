@@ -7,15 +7,8 @@ using LuaManager = OrrinFramework.LuaManager;
 
 namespace OrrinRuntime.Tests.Script;
 
-/// <summary>Runs alone: it needs both the content state and the host's module registry and settings.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LuaContentCollection
-{
-    public const string Name = "Lua scripts from content";
-}
-
 /// <summary>Runtime mode end to end: a scrambled script in a bundle, read through the asset manager.</summary>
-[Collection(LuaContentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class RuntimeScriptTests
 {
     [Fact]

@@ -9,7 +9,7 @@ namespace OrrinRuntime.Tests.UI;
 /// Localization tables and word lists read out of real bundles through the asset loaders: a small
 /// content folder with a manifest, the kept-alive updater advancing the loads frame by frame.
 /// </summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class BundleTextsTests : IDisposable
 {
     private readonly RuntimeSession m_Session = TestSession.Own();

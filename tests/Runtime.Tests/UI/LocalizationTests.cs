@@ -4,7 +4,6 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.UI;
 
 /// <summary>Localization with its preferences, device language, settings and table sources replaced by maps.</summary>
-[Collection(UIAssetsCollection.Name)]
 public class LocalizationTests : IDisposable
 {
     private readonly RuntimeSession m_Session = TestSession.Own();

@@ -5,7 +5,7 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Resources.Assets;
 
 /// <summary>Bundles that are neither built in nor downloaded are fetched from a local content server the first time they load.</summary>
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class DownloadBundleTests : IAsyncLifetime
 {
     // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.

@@ -7,7 +7,7 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Resources.Downloading;
 
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ContentComponentsTests : IAsyncLifetime
 {
     // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.

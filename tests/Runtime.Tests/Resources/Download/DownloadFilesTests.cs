@@ -3,7 +3,6 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources.Downloading;
 
-[Collection(ContentStateCollection.NAME)]
 public sealed class DownloadFilesTests : IAsyncLifetime
 {
     // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.

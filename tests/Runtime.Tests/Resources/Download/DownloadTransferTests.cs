@@ -5,7 +5,6 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources.Downloading;
 
-[Collection(ContentStateCollection.NAME)]
 public sealed class DownloadTransferTests : IAsyncLifetime
 {
     // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.

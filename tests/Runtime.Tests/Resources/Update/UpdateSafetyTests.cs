@@ -9,7 +9,7 @@ namespace OrrinRuntime.Tests.Resources.Update;
 /// What the update flow refuses: a version record without a valid signature when the settings hold a
 /// key, unreadable or hostile server records, and manifests that do not match their record.
 /// </summary>
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class UpdateSafetyTests : IAsyncLifetime
 {
     // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.

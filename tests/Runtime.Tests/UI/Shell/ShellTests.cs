@@ -9,7 +9,7 @@ namespace OrrinRuntime.Tests.UI.Shell;
 using Text = OrrinEngine.UI.Text;
 
 /// <summary>The UI manager's layers and start-screen choice, the start screen's audit rule and the message box's handler rules.</summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ShellTests
 {
     [Theory]

@@ -30,7 +30,7 @@ internal sealed class StartupWorld : IAsyncDisposable
     private readonly string m_OldResources = BuiltinResources.Root;
     private readonly List<string> m_Lines = [];
     private readonly DrawOnDemandBackend m_Backend = new();
-    private readonly Action<string> m_OldOpener = Utility.s_UrlOpener;
+    private readonly Action<string> m_OldOpener = Utility.UrlOpener;
 
     private StartupWorld()
     {
@@ -179,7 +179,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         Localization.ReadPreference = _ => null;
         Localization.WritePreference = (_, _) => { };
         Language.DeviceLanguageSource = () => "English";
-        Utility.s_UrlOpener = OpenedUrls.Add;
+        Utility.UrlOpener = OpenedUrls.Add;
         AppControl.QuitRequested += OnQuit;
         BuiltinResources.Root = Path.Combine(Source, "builtin");
 
@@ -249,7 +249,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         OrrinFramework.Game.ResetSession();
         global::Game.s_Config = () => ApplicationConfig.Load();
         Language.DeviceLanguageSource = () => DeviceInfo.SystemLanguage;
-        Utility.s_UrlOpener = m_OldOpener;
+        Utility.UrlOpener = m_OldOpener;
         BuiltinResources.Root = m_OldResources;
         AppFolders.Streaming = m_OldStreaming;
         await ContentServer.DisposeAsync();
