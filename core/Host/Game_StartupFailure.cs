@@ -7,7 +7,7 @@ public partial class Game
     /// waits for Retry, a start-up script that did not run), or null. A retried check clears it;
     /// command-line runs exit non-zero while it is set.
     /// </summary>
-    public static string? StartupFailure { get; private set; }
+    public static string? StartupFailure { get => State.StartupFailure; private set => State.StartupFailure = value; }
 
     /// <summary>Ours: records why the start-up is stuck, as one log line and in <see cref="StartupFailure"/>.</summary>
     internal static void ReportStartupFailure(string reason)
