@@ -7,7 +7,7 @@ internal sealed class AppOptions
 {
     public const string Usage =
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
-        "             [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--screen NAME] [--help]\n" +
+        "             [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--screen NAME [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit after N frames: status 0, or 1 when the start-up failed\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
@@ -18,8 +18,9 @@ internal sealed class AppOptions
         "                     with its status; a chunk that returns a function runs as a coroutine resumed\n" +
         "                     once per frame (coroutine.yield() waits a frame) until it returns\n" +
         "  --lua-time-limit SECONDS  end a --lua run still going after SECONDS (default 120) with status 124\n" +
-        "  --screen NAME      open a screen of the game in the window once start-up has completed:\n" +
-        "                     mergeball (the merge-ball mini-game, played with the mouse)\n" +
+        "  --screen NAME [ARGS]  open a screen of the game in the window once start-up has completed, with\n" +
+        "                     the arguments for its script: mergeball (the merge-ball mini-game, played\n" +
+        "                     with the mouse; \"midgame\" or \"gameover\" shows a fixed board for pictures)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -32,6 +33,7 @@ internal sealed class AppOptions
     public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
     public string? ScriptDir { get; private set; }
     public string? ScreenName { get; private set; }
+    public IReadOnlyList<string> ScreenArgs { get; private set; } = [];
 
     /// <summary>The screens that --screen opens, each by its script among the built-in resources.</summary>
     public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -68,7 +70,8 @@ internal sealed class AppOptions
                     if (!Screens.ContainsKey(screen))
                         throw new FormatException($"--screen needs one of {string.Join(", ", Screens.Keys)}, got '{screen}'");
                     o.ScreenName = screen;
-                    break;
+                    o.ScreenArgs = args.Skip(i + 1).ToArray();
+                    return o;
                 case "--scripts":
                     var mode = Value(args, ref i);
                     o.ScriptMode = mode.ToLowerInvariant() switch

@@ -95,7 +95,7 @@ internal static class Program
                 if (scriptStarted) return;
                 scriptStarted = true;
                 var file = Path.Combine(AppContext.BaseDirectory, "data", "Resources", AppOptions.Screens[screenName]);
-                var run = ScriptRunner.Start(file, []);
+                var run = ScriptRunner.Start(file, [.. options.ScreenArgs]);
                 run.TimeLimit = double.MaxValue;
                 scripts.Attach(run);
             };

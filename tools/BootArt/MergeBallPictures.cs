@@ -20,7 +20,7 @@ internal static class MergeBallPictures
         (new Color(0.24f, 0.56f, 0.96f), new Color(0.56f, 0.78f, 1f), 6),
         (new Color(0.9f, 0.38f, 0.7f), new Color(1f, 0.66f, 0.86f), 1),
         (new Color(0.58f, 0.42f, 0.28f), new Color(0.82f, 0.64f, 0.44f), 2),
-        (new Color(0.26f, 0.66f, 0.22f), new Color(0.12f, 0.36f, 0.1f), 7),
+        (new Color(1f, 0.76f, 0.18f), new Color(1f, 0.93f, 0.58f), 6),
     ];
 
     public static IEnumerable<(string Name, Texture Picture)> All()
@@ -66,7 +66,6 @@ internal static class MergeBallPictures
         4 => MathF.Abs(x) < 0.08f && y > 0.58f || Leaf(x, y),
         5 => Dots(x + 0.18f, y + 0.1f, 0.5f, 0.13f),
         6 => MathF.Abs(MathF.Sin(MathF.Atan2(y, x) * 8)) > 0.9f && r > 0.55f,
-        7 => MathF.Abs(MathF.Sin(x * 7.5f + MathF.Sin(y * 3f) * 0.6f)) > 0.72f,
         _ => false,
     };
 

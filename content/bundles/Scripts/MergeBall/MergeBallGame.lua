@@ -14,14 +14,14 @@ local function settings()
   return holder:GetComponent(OrrinFramework.SettingComponent)
 end
 
--- Opens the screen in the UI manager's middle layer (or at the scene root without one) and wires every board; called
+-- Opens the screen in the UI manager's top layer (over the home screen) (or at the scene root without one) and wires every board; called
 -- from a coroutine, as it waits one frame for the screen to start its boards.
 function MergeBallGame.Open(records)
   local self = setmetatable({ boards = {}, score = {}, best = {}, merges = {}, events = {}, over = {} }, MergeBallGame)
   local screen = OrrinFramework.UIBigWatermelonGame.Open()
   local ui = OrrinFramework.UIManager.Instance
   if ui ~= nil then
-    ui:SetLayer(screen.SceneObject, "Middle")
+    ui:SetLayer(screen.SceneObject, "Top")
     screen.SceneObject.Transform.SizeDelta = System.Numerics.Vector2(0, 0)
     if ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
   end
@@ -47,7 +47,7 @@ function MergeBallGame.Open(records)
       function() self:OnGameOver(key) end,
       function(record) self:OnRestart(key) end,
       function(record) self.last = record end,
-      function(record) self.last = record; self.rested = (self.rested or 0) + 1 end,
+      function(record) self.last = record; self.rested = (self.rested or 0) + 1; self:Log(key .. " at rest: " .. record) end,
       function() end)
     board:SetAllBallState(records and records[key] or "")
     self:ShowScore(key)
