@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrrinEngine;
 using OrrinEngine.Physics;
+using OrrinEngine.UI;
 using OrrinFramework;
 
 namespace OrrinGameplay.Tests.MergeBall;
@@ -94,6 +95,144 @@ public sealed class BoardTests
         board.CurBall = null;
         board.CurBody = null;
         board.CreateBallByServer(record);
+    }
+
+    [Fact]
+    public void TwoLevelTenBallsTouchingDoNotMerge()
+    {
+        var (w, calls) = Started();
+        using var _ = w;
+        Restore(w.Board, "10,-120,-465,f;10,120,-465,f;1,0,400,t");
+        w.Frames(60);
+        Assert.Equal(2, w.Board.CountBalls(10));
+        Assert.DoesNotContain(calls, c => c.StartsWith("Normal merge"));
+    }
+
+    [Fact]
+    public void ABallTouchingTwoEqualNeighboursInOneFrameMergesOnce()
+    {
+        var (w, calls) = Started();
+        using var _ = w;
+        var board = w.Board;
+        // The middle ball lands on both of its equal neighbours in the same step.
+        Restore(board, "2,-76,-552,f;2,76,-552,f;2,0,-470,f;1,0,400,t");
+        w.Frames(40);
+        Assert.Equal(1, calls.Count(c => c == "Normal merge 3"));
+        Assert.Equal(1, board.CountBalls(3));
+        Assert.Equal(1, board.CountBalls(2));
+    }
+
+    [Fact]
+    public void MaxRandomFollowsTheLatestMergeAndARestartStartsAgainAtLevelOne()
+    {
+        var (w, calls) = Started();
+        using var _ = w;
+        var board = w.Board;
+        board.MaxRandom = 5;
+        Restore(board, "1,-27,-562,f;1,27,-562,f;1,0,400,t");
+        w.Frames(20);
+        Assert.Equal(2, board.MaxRandom);
+
+        // A restart for another board leaves this one alone; its own resets it.
+        EventManager.Fire(BigWatermelonGameNode.ReStarGameEvent, new EventData<BigWatermelonGameType>(BigWatermelonGameType.Speed));
+        Assert.Equal(2, board.MaxRandom);
+        Assert.DoesNotContain("Normal restart 1,0,400,t", calls);
+        board.MaxRandom = 5;
+        EventManager.Fire(BigWatermelonGameNode.ReStarGameEvent, new EventData<BigWatermelonGameType>(BigWatermelonGameType.Normal));
+        Assert.Equal(1, board.MaxRandom);
+        Assert.Single(board.AllAliveBalls);
+        Assert.Equal(1, board.CountBalls(1));
+        Assert.Contains(calls, c => c.StartsWith("Normal restart 1,"));
+    }
+
+    [Fact]
+    public void AnEmptyBoardRecordsAsNothingAndCountsAsResting()
+    {
+        using var w = new MergeBallWorld();
+        var board = w.Screen.BoardOf(BigWatermelonGameType.Speed)!;
+        Assert.Equal("", board.GetAllBallState());
+        Assert.True(board.AllBallsSleep());
+    }
+
+    [Fact]
+    public void AHeldBallPushedPastAWallStopsWithItsEdgeOnTheWall()
+    {
+        var (w, _) = Started();
+        using var __ = w;
+        var board = w.Board;
+        var held = board.CurBall!;
+        float half = MergeBallRadius(held);
+        w.Backend.QueueEvent(new InputEvent(InputEventKind.PointerMove, board.ScreenPointOf(0, 0)));
+        w.Backend.QueueEvent(new InputEvent(InputEventKind.ButtonDown, board.ScreenPointOf(0, 0), 0));
+        w.Frame();
+        Assert.True(board.control);
+        w.Backend.QueueEvent(new InputEvent(InputEventKind.PointerMove, board.ScreenPointOf(-345, 0)));
+        w.Frame();
+        Assert.Equal(board.WallLeft!.LocalPosition.X + half, held.Transform.LocalPosition.X, 3);
+        w.Backend.QueueEvent(new InputEvent(InputEventKind.PointerMove, board.ScreenPointOf(345, 0)));
+        w.Frame();
+        Assert.Equal(board.WallRight!.LocalPosition.X - half, held.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void TheDeadLineStaysHiddenWhileOnlyTheHeldBallIsAboveIt()
+    {
+        var (w, _) = Started();
+        using var __ = w;
+        var board = w.Board;
+        w.Frames(5);
+        Assert.Equal(0, board.DeadLineImg!.Color.A);
+        // A resting ball reaching from below the dead line past the warning line shows it.
+        Restore(board, "9,0,150,t");
+        board.CurBall = null;
+        board.UpdateDeadLine();
+        Assert.Equal(1, board.DeadLineImg.Color.A);
+    }
+
+    [Fact]
+    public void TheRemoveToolTakesOneBallAndTellsTheScripts()
+    {
+        var (w, calls) = Started();
+        using var _ = w;
+        var board = w.Board;
+        Restore(board, "4,-100,-534,f;6,100,-515,f;1,0,400,t");
+        w.Frames(30);
+        w.Screen.StartRemove();
+        Assert.True(UIBigWatermelonGame.CanDestoryBall);
+        var four = board.AllAliveBalls.Values.Single(b => b.GetComponent<BallColliderHelper>()!.Level == 4);
+        var p = four.Transform.LocalPosition;
+        w.Backend.QueueClick(board.ScreenPointOf(p.X, p.Y));
+        w.Frame();
+        Assert.Contains("Normal destroy 4", calls);
+        w.FramesUntil(() => !UIBigWatermelonGame.CanDestoryBall);
+        Assert.Equal(2, board.AllAliveBalls.Count);
+        Assert.Equal(0, board.CountBalls(4));
+        Assert.Contains("Normal sleeped", calls);
+        Assert.False(board._bControling);
+    }
+
+    [Fact]
+    public void TheSameRecordSeedAndInputsGiveTheSameBoardOnAnotherEngine()
+    {
+        const string record = "3,-150,-400,f;2,-40,-300,f;5,120,-450,f;1,200,-200,f;2,0,400,t";
+        string Play()
+        {
+            using var w = new MergeBallWorld(seed: 19);
+            var board = w.Board;
+            board.AddListener(board.ClickPass, null, null, null, null, null, null, null, null);
+            board.SetAllBallState(record);
+            foreach (var x in new[] { -120f, 40f, 150f, -20f })
+            {
+                w.FramesUntil(() => board.CurBall != null && !board._bControling);
+                w.Click(x);
+                w.Frames(3);
+            }
+            w.Frames(120);
+            return board.GetAllBallState();
+        }
+        var first = Play();
+        Assert.Equal(first, Play());
+        Assert.NotEqual(record, first);
     }
 
     private static float MergeBallRadius(SceneObject ball) => ball.GetComponent<CircleCollider2D>()!.Radius;
