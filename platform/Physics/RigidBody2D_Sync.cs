@@ -49,7 +49,8 @@ public sealed partial class RigidBody2D
     // After a step: hold the frozen axes and write the body's placement to the object.
     internal void PullFromWorld()
     {
-        if (m_body == null || !IsActiveAndEnabled || m_body.BodyType == BodyType.Static) return;
+        // A sleeping body has not moved: nothing to write.
+        if (m_body == null || !IsActiveAndEnabled || m_body.BodyType == BodyType.Static || !m_body.Awake) return;
         if (m_body.Awake && (m_constraints & (BodyConstraints2D.FreezeVerticalPosition | BodyConstraints2D.FreezeHorizontalPosition)) != 0)
         {
             // Put back only what drifted: touching the body otherwise would keep it from ever falling asleep.
