@@ -11,7 +11,7 @@ namespace TamberSDK;
 internal static class DesktopServices
 {
     public const string UrlVariable = "ORRIN_ACCOUNT_URL";
-    public const string DefaultUrl = "http://127.0.0.1:8800";
+    public const string DefaultUrl = "http://127.0.0.1:9000";
 
     /// <summary>ORRIN_ACCOUNT_URL, else the entry's "serviceUrl" parameter, else the development default; no trailing slash.</summary>
     public static string AccountUrl(SDKConfig? config)

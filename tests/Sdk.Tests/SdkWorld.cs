@@ -13,6 +13,8 @@ internal sealed class SdkWorld : IDisposable
 
     public SdkWorld(bool withService = true)
     {
+        // The configuration below names the service; a variable from a developer's shell must not redirect it.
+        Environment.SetEnvironmentVariable("ORRIN_ACCOUNT_URL", null);
         Engine = new TestEngine();
         if (withService) Service = StartService();
         var host = new SceneObject("SDKManager");

@@ -29,7 +29,7 @@ public sealed partial class AccountServer : IAsyncDisposable
         m_Db = new AccountDatabase(options.DatabasePath);
     }
 
-    /// <summary>Address of the service without a trailing slash, e.g. "http://127.0.0.1:8800".</summary>
+    /// <summary>Address of the service without a trailing slash, e.g. "http://127.0.0.1:9000".</summary>
     public string BaseUrl { get; private set; } = "";
 
     /// <summary>The address of a route.</summary>

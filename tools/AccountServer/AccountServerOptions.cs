@@ -4,7 +4,7 @@ namespace OrrinAccountServer;
 public sealed class AccountServerOptions
 {
     /// <summary>The port of the development settings.</summary>
-    public const int DefaultPort = 8800;
+    public const int DefaultPort = 9000;
 
     /// <summary>Port on 127.0.0.1; 0 picks a free one.</summary>
     public int Port { get; init; } = DefaultPort;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using OrrinAccountServer;
 
-const string usage = "usage: accountserver [--port N] [--db FILE]   (port 8800 by default, 0 picks a free one; db out/accounts.db)";
+const string usage = "usage: accountserver [--port N] [--db FILE]   (port 9000 by default, 0 picks a free one; db out/accounts.db)";
 int port = AccountServerOptions.DefaultPort;
 string db = Path.Combine("out", "accounts.db");
 for (var i = 0; i < args.Length; i++)
