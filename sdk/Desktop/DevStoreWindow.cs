@@ -48,10 +48,34 @@ public sealed class DevStoreWindow : Component
         window.ItemName = itemName;
         window.Price = price;
         ButtonBox("Cancel", panel, new Vector2(-130, -140), new Color(0.55f, 0.57f, 0.62f, 1f), window.Cancel);
-        ButtonBox("Pay", panel, new Vector2(130, -140), new Color(0.13f, 0.55f, 0.3f, 1f), window.Pay);
+        window.m_PayRect = ButtonBox("Pay", panel, new Vector2(130, -140), new Color(0.13f, 0.55f, 0.3f, 1f), window.Pay);
         Current = window;
         Log.D("DevStore: confirm {0} for {1}", itemName, price);
         return window;
+    }
+
+    private bool m_Placed;
+    private UIRect? m_PayRect;
+
+    /// <summary>Ours: the centre of the Pay button in window pixels (origin top-left), for pointer tests.</summary>
+    public System.Numerics.Vector2 PayButtonPoint
+    {
+        get
+        {
+            if (m_PayRect is not { } rect) return default;
+            var corners = rect.GetWorldCorners();
+            var centre = (corners[0] + corners[2]) / 2;
+            return new System.Numerics.Vector2(centre.X, ScreenState.Height - centre.Y);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnLateFrame()
+    {
+        if (m_Placed) return;
+        m_Placed = true;
+        var point = PayButtonPoint;
+        Log.D("DevStore: Pay at {0},{1}", (int)point.X, (int)point.Y);
     }
 
     /// <summary>The player pressed Pay.</summary>
@@ -101,12 +125,13 @@ public sealed class DevStoreWindow : Component
         text.RaycastTarget = false;
     }
 
-    private static void ButtonBox(string name, SceneObject panel, Vector2 position, Color color, Action press)
+    private static UIRect ButtonBox(string name, SceneObject panel, Vector2 position, Color color, Action press)
     {
         var o = Box(name, panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(220, 90), color);
         var button = o.AddComponent<Button>();
         button.TargetGraphic = o.GetComponent<Image>();
         button.OnClick.AddListener(press);
         Label("Label", o, name, 36, Vector2.Zero, new Vector2(220, 90), Color.White);
+        return (UIRect)o.Transform;
     }
 }

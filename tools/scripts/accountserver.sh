@@ -2,8 +2,8 @@
 # Starts the development account service in the background unless something already answers on its port.
 # Usage: accountserver.sh start   (waits until it answers; prints the id of the process it started,
 #                                  or nothing when another server already answers)
-# Port: ORRIN_ACCOUNT_PORT (default ORRIN_PORT_BASE + 400, so 9000). Data: out/accounts.db (accounts and
-# orders survive a restart; delete the file to start over). Log: out/accountserver.log.
+# Port: ORRIN_ACCOUNT_PORT (default ORRIN_PORT_BASE + 400, so 9000). Data: ORRIN_ACCOUNT_DB, default
+# out/accounts.db (accounts and orders survive a restart; delete the file to start over). Log: out/accountserver.log.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 # shellcheck source=ports.sh
@@ -21,7 +21,7 @@ case "${1:-}" in
     fi
     dll="$here/tools/AccountServer/bin/Release/net10.0/accountserver.dll"
     [ -f "$dll" ] || { echo "orrin: $dll is missing; build tools/AccountServer first" >&2; exit 1; }
-    nohup dotnet "$dll" --port "$port" --db "$here/out/accounts.db" >>"$log" 2>&1 </dev/null &
+    nohup dotnet "$dll" --port "$port" --db "${ORRIN_ACCOUNT_DB:-$here/out/accounts.db}" >>"$log" 2>&1 </dev/null &
     pid=$!
     for _ in $(seq 1 100); do
       if answers "$port"; then echo "$pid"; exit 0; fi

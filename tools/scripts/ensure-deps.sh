@@ -4,6 +4,8 @@
 set -euo pipefail
 want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth); fi
+# Pointer tests click in the window under Xvfb.
+if [ "${1:-}" = "--window" ]; then want+=(xdotool); fi
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
