@@ -32,7 +32,7 @@ if [ "${1:-}" = "--click" ]; then
     # shellcheck disable=SC2086
     xdotool mousemove --window "$window" $point >>"$log.xdotool" 2>&1
     sleep 0.3
-    # Held for a few frames: a press and release inside one frame is not seen by the window's input.
+    # Held for a few frames, as a player presses.
     xdotool mousedown 1 >>"$log.xdotool" 2>&1
     sleep 0.1
     xdotool mouseup 1 >>"$log.xdotool" 2>&1
@@ -62,7 +62,7 @@ stand_in=(--scripts simulation --script-dir "$here/content/tests/devstore")
 
 shot=out/screens/devstore.png
 rm -f "$shot"
-[ -n "${SKIP_SHOT:-}" ] || ORRIN_DATA_DIR="$work/shot" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
+ORRIN_DATA_DIR="$work/shot" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
   ./run --frames 300 --screenshot "$here/$shot" "${stand_in[@]}" >out/screens/devstore.log 2>&1 \
   || fail "the screenshot run failed; see out/screens/devstore.log"
 grep -q "DevStore: Pay at" out/screens/devstore.log || fail "the confirmation did not show; see out/screens/devstore.log"
