@@ -5,8 +5,8 @@
 -- inheritance code used by a second installation (its own ORRIN_DATA_DIR) to take the account over.
 -- Runs as a coroutine, one step per frame; exits 0 when every check passed.
 local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
-package.path = here .. "/?.lua;" .. package.path
-local T = require "sdk_lib"
+-- Beside this file; the game's own module loader would look for it among the game's scripts.
+local T = dofile(here .. "/sdk_lib.lua")
 local json, SDK, Auth = T.json, T.SDK, T.Auth
 
 return function()

@@ -1,8 +1,8 @@
 -- The second installation of sdk_demo.lua: takes an account over with its inheritance code.
 --   sdk_inherit.lua CODE OPENID   (exits 0 when the account with OPENID is now this installation's)
 local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
-package.path = here .. "/?.lua;" .. package.path
-local T = require "sdk_lib"
+-- Beside this file; the game's own module loader would look for it among the game's scripts.
+local T = dofile(here .. "/sdk_lib.lua")
 local code, openid = arg[1], arg[2]
 
 return function()

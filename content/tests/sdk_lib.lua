@@ -68,10 +68,10 @@ function M.startPay(openid)
   return paid, failed
 end
 
--- Delivers a paid order to the account and, once delivered, consumes it at the store.
-function M.deliver(order)
+-- Delivers a paid order to the account and, once delivered, consumes it at the store (unless keep).
+function M.deliver(order, keep)
   local answer = M.post("/order/deliver", { session = M.Auth:GetSession(), orderNum = order.orderNum, receipt = order.originalJson })
-  if answer.code == 200 then M.SDK:ConsumeGoods(order.orderNum) end
+  if answer.code == 200 and not keep then M.SDK:ConsumeGoods(order.orderNum) end
   return answer
 end
 
