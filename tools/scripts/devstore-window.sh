@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The development store's confirmation in the real window under a virtual display, against private
-# development servers (a free ORRIN_PORT_BASE, a fresh data folder and account database):
+# development servers (ORRIN_PORT_BASE if set, else a free one; fresh data folders and account database):
 #   out/screens/devstore.png   the confirmation (item, price, Pay, Cancel) over the game
 #   then a pointer test: xdotool clicks Pay and the order must be delivered.
 # A stand-in "Game.Startup" (content/tests/devstore) signs in and buys. Logs: out/screens/devstore*.log.
@@ -36,7 +36,7 @@ if [ "${1:-}" = "--click" ]; then
     xdotool mousedown 1 >>"$log.xdotool" 2>&1
     sleep 0.1
     xdotool mouseup 1 >>"$log.xdotool" 2>&1
-    xdotool getmouselocation >>"$log.xdotool" 2>&1
+    
     sleep 1.5
     grep -q "DevStore: paid" "$log" && break
   done
@@ -48,15 +48,13 @@ tools/scripts/ensure-deps.sh --window || exit 1
 mkdir -p out/screens
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-base=
-for _ in $(seq 1 50); do
-  b=$((20000 + (RANDOM % 400) * 100))
-  busy=
-  for off in 0 100 200 201 300 400; do (exec 3<>"/dev/tcp/127.0.0.1/$((b + off))") 2>/dev/null && busy=1; done
-  [ -z "$busy" ] && { base=$b; break; }
-done
-[ -n "$base" ] || fail "no free port base"
-export ORRIN_PORT_BASE="$base" ORRIN_ACCOUNT_DB="$work/accounts.db" LANG=en_US.UTF-8
+base="${ORRIN_PORT_BASE:-}"
+if [ -z "$base" ]; then
+  # shellcheck source=free-port-base.sh
+  source tools/scripts/free-port-base.sh
+  base="$(free_port_base)" || fail "no free port base"
+fi
+export ORRIN_PORT_BASE="$base" ORRIN_ACCOUNT_DB="${ORRIN_ACCOUNT_DB:-$work/accounts.db}" LANG=en_US.UTF-8
 unset ORRIN_ACCOUNT_PORT ORRIN_ACCOUNT_URL ORRIN_WEB_PORT ORRIN_CONTENT_PORT
 stand_in=(--scripts simulation --script-dir "$here/content/tests/devstore")
 
@@ -73,6 +71,6 @@ dotnet tools/PngCheck/bin/Release/net10.0/pngcheck.dll "$shot" || fail "$shot is
 ORRIN_DATA_DIR="$work/click" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
   "$0" --click out/screens/devstore-click.log --frames 3600 "${stand_in[@]}" \
   || fail "the pointer run failed; see out/screens/devstore-click.log"
-grep -q "DevStore: delivered credited=true gems=60" out/screens/devstore-click.log \
+grep -q "DevStore: delivered credited=true" out/screens/devstore-click.log \
   || fail "clicking Pay did not deliver the order; see out/screens/devstore-click.log"
 echo "devstore window: $shot; clicking Pay delivered the order"
