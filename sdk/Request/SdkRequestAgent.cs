@@ -15,6 +15,12 @@ public sealed class SdkRequestAgent
     private RequestStatus m_Status = RequestStatus.Start;
     private SdkRequestTask? m_Task;
 
+    /// <summary>
+    /// Ours: seconds one attempt may take before it fails like a network error and is retried (0: no
+    /// limit). Without it a server that never answers would keep its request, and its caller, waiting forever.
+    /// </summary>
+    public static int AttemptTimeout { get; set; } = 30;
+
     /// <summary>An agent with its retry limit (a limit of n allows n + 1 retries).</summary>
     public SdkRequestAgent(int retryCount)
     {
@@ -44,6 +50,7 @@ public sealed class SdkRequestAgent
         var request = new HttpRequest(task.URL, task.RequestType)
         {
             Body = task.PostData ?? (task.RequestType is "GET" or "DELETE" ? null : []),
+            Timeout = AttemptTimeout,
         };
         if (task.Header is { } header)
         {

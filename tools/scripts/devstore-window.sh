@@ -36,7 +36,6 @@ if [ "${1:-}" = "--click" ]; then
     xdotool mousedown 1 >>"$log.xdotool" 2>&1
     sleep 0.1
     xdotool mouseup 1 >>"$log.xdotool" 2>&1
-    
     sleep 1.5
     grep -q "DevStore: paid" "$log" && break
   done

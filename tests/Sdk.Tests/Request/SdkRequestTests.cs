@@ -20,6 +20,7 @@ public sealed class SdkRequestTests : IDisposable
             // Arrival times on the stepped clock: frames stand still while a request is on the wire.
             app.MapPost("/ok", (HttpContext _) => { Arrive(); return Results.Text("done", "text/plain"); });
             app.MapPost("/fail", () => { Arrive(); return Results.StatusCode(500); });
+            app.MapPost("/hang", async (HttpContext ctx) => { Arrive(); await Task.Delay(TimeSpan.FromSeconds(30), ctx.RequestAborted); return Results.Ok(); });
             app.MapGet("/missing", () => { Arrive(); return Results.NotFound(); });
             app.MapPost("/flaky", () =>
             {
@@ -110,6 +111,15 @@ public sealed class SdkRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_never_answers_times_each_attempt_out_and_is_reported_once()
+    {
+        SdkRequestAgent.AttemptTimeout = 1;
+        var (_, failed) = Run((c, ok, err) => c.JsonDataPostRequest(m_Server.Url("hang"), "{}", null, ok, err));
+        Assert.Equal(0, Assert.Single(failed).Code);
+        Assert.Equal(4, m_Arrivals.Count);
+    }
+
+    [Fact]
     public void A_request_that_recovers_reports_only_success()
     {
         m_FailFirst = 2;
@@ -147,6 +157,7 @@ public sealed class SdkRequestTests : IDisposable
 
     public void Dispose()
     {
+        SdkRequestAgent.AttemptTimeout = 30;
         m_Server.Dispose();
         m_Engine.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using OrrinAccountServer;
 using OrrinEngine;
 using TamberSDK;
 using TamberSDK.Auth;
@@ -131,5 +132,25 @@ public sealed class AccountFlowTests : IDisposable
         Assert.True(Auth.ExistSession());
     }
 
-    public void Dispose() => m_World.Dispose();
+    [Theory]
+    // A 500 and a request that never gets its answer are retried: the next attempt logs in.
+    [InlineData(FaultKind.Status500, true, 200)]
+    [InlineData(FaultKind.Timeout, true, 200)]
+    // A non-zero code is the service's own answer: handed over unchanged, not retried.
+    [InlineData(FaultKind.Code, false, 206)]
+    public void Service_faults_reach_the_scripts_as_the_part_says(FaultKind kind, bool ok, int code)
+    {
+        SdkRequestAgent.AttemptTimeout = 1;
+        m_World.Service!.Arm(new Fault("/auth/login", kind, Count: 1, Code: 206, Seconds: 20));
+        var (succeeded, text) = m_World.Call((s, f) => Auth.AuthLogin(m_World.Url("auth/login"), "device-F", "", "", s, f));
+        Assert.Equal(ok, succeeded);
+        Assert.Equal(code, Code(text));
+        Assert.Equal(ok, Auth.ExistSession());
+    }
+
+    public void Dispose()
+    {
+        SdkRequestAgent.AttemptTimeout = 30;
+        m_World.Dispose();
+    }
 }
