@@ -59,6 +59,18 @@ return function()
   local after = T.post("/account/info", { session = Auth:GetSession() }).data.gems
   T.check("gems credited once", after == before + 60, before .. " -> " .. after)
 
+  -- Platforms with no desktop meaning answer their failure instead of leaving the game waiting.
+  local dmm
+  TamberSDK.DmmBridge.instance:PostPayment("sku", 100, "Gems", "60 Gems", "", function(code, _) dmm = code end)
+  T.wait(function() return dmm ~= nil end, "the DMM bridge")
+  T.check("DMM payment on the desktop: PayFail (2)", dmm == 2, dmm)
+  SDK:ChangeLoginPlatform("GAME_CENTER")
+  local gc, gcText = T.call("Game Center login", function(s, f) SDK:SetLoginListener(s, f); SDK:Login() end)
+  T.check("Game Center login on the desktop fails", not gc and json.decode(gcText).m_ErrorCode == 90993, gcText)
+  SDK:ResetLastLoginPlatform()
+  local share = OrrinFramework.ShareHelper.Instance:SetImage("shot.png")
+  T.check("share picture under the data folder", share.imgUri:find("^file://") ~= nil, share.imgUri)
+
   -- Account transfer: a second installation takes the account over with an inheritance code.
   local _, generated = T.call("inheritance code", function(s, f) Auth:GenerateTransferAccountCode(T.base .. "/auth/inherit/generate", s, f) end)
   local code = T.code(generated) == 200 and json.decode(generated).data.succession or nil

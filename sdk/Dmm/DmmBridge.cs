@@ -71,14 +71,22 @@ public sealed class DmmBridge : Component
         PreferencesStore.Save();
     }
 
+    /// <summary>Ours: the DMM platform side (the hosting page or native layer); on the desktop there is none.</summary>
+    internal static IDmmPlatformSide PlatformSide { get; set; } = new DesktopDmmPlatformSide();
+
     /// <summary>Registers the completion for the profile that arrives through <see cref="SetProfile"/>.</summary>
-    public void GetProfile(Action<int, string?>? doneAction) => this.doneAction = doneAction;
+    public void GetProfile(Action<int, string?>? doneAction)
+    {
+        this.doneAction = doneAction;
+        PlatformSide.ProfileRequested();
+    }
 
     /// <summary>Registers the completion for a payment whose result arrives through <see cref="PayOK"/>, <see cref="PayFail"/> or <see cref="PayCancel"/>.</summary>
     public void PostPayment(string skuid, int itemPrice, string itemName, string itemDescription, string itemPng, Action<int, string?>? doneAction)
     {
         this.doneAction = doneAction;
         Log.D("PostPayment ==> skuid = " + skuid + "  itemPrice = " + itemPrice + "   itemName = " + itemName + "itemDescription = " + itemDescription + "  itemPng = " + itemPng);
+        PlatformSide.PaymentRequested(skuid);
     }
 
     /// <summary>The DMM user id.</summary>
@@ -131,4 +139,24 @@ public sealed class DmmBridge : Component
         doneAction = null;
         action?.Invoke(code, param);
     }
+}
+
+/// <summary>What asks the DMM platform side for a profile or a payment; its answers come back as messages to "Bridge".</summary>
+internal interface IDmmPlatformSide
+{
+    void ProfileRequested();
+    void PaymentRequested(string skuid);
+}
+
+/// <summary>
+/// Ours: the desktop has no DMM platform side. A payment is answered with the platform's failure
+/// (next frame, as the page would), so nothing waits for ever; a profile request is only logged,
+/// since there is no profile to give and the bridge has no failure code for it.
+/// </summary>
+internal sealed class DesktopDmmPlatformSide : IDmmPlatformSide
+{
+    public void ProfileRequested() => Log.W("DMM profile requested, but no DMM platform side answers on this platform");
+
+    public void PaymentRequested(string skuid) =>
+        SceneMessages.Post("Bridge", nameof(DmmBridge.PayFail), "DMM payments are not available on this platform");
 }

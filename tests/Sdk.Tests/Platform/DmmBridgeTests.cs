@@ -28,6 +28,7 @@ public sealed class DmmBridgeTests : IDisposable
     public void One_pending_completion_takes_one_answer()
     {
         var bridge = DmmBridge.instance;
+        // The platform side answers by message, next frame: these answers come first.
         var answers = new List<(int, string?)>();
         bridge.PostPayment("sku", 100, "Gems", "desc", "http://x/p.png", (code, param) => answers.Add((code, param)));
         bridge.PayCancel("c");
@@ -37,6 +38,15 @@ public sealed class DmmBridgeTests : IDisposable
         bridge.GetProfile((code, param) => answers.Add((code + 10, param)));
         bridge.PayFail("f");
         Assert.Equal((12, "f"), answers[^1]);
+    }
+
+    [Fact]
+    public void On_the_desktop_a_payment_is_answered_with_the_platforms_failure()
+    {
+        var answers = new List<(int, string?)>();
+        DmmBridge.instance.PostPayment("sku", 100, "Gems", "desc", "", (code, param) => answers.Add((code, param)));
+        m_Engine.Tick(2);
+        Assert.Equal(2, Assert.Single(answers).Item1);
     }
 
     [Fact]
