@@ -52,7 +52,7 @@ public sealed class OrderTable
     {
         var root = new JsonObject();
         foreach (var order in m_Orders) root[order.orderNum ?? ""] = JsonSerializer.SerializeToNode(order, SdkJson.Options);
-        return root.ToJsonString();
+        return root.ToJsonString(SdkJson.Options);
     }
 
     /// <summary>Reads the map's JSON; a text that is not that map fails with the reader's error.</summary>

@@ -64,6 +64,18 @@ public sealed class SavedOrderTests : IDisposable
     }
 
     [Fact]
+    public void Store_records_with_quotes_and_other_scripts_survive_the_round_trip()
+    {
+        var pay = Store("9", "VISITOR");
+        pay.AddOrderInfo("Q", "宝石");
+        pay.UpdateOrderState("Q", "{\"data\":\"<&'\\\"\"}", OrderState.WaitDelivery, "t");
+        var again = Assert.Single(Store("9", "VISITOR").Orders);
+        Assert.Equal("{\"data\":\"<&'\\\"\"}", again.originalJson);
+        Assert.Equal("宝石", again.productId);
+        Assert.Contains("宝石", PreferencesStore.GetString("9_VISITOR_OrderKey"));
+    }
+
+    [Fact]
     public void A_stored_record_that_is_not_the_map_fails_to_load()
     {
         PreferencesStore.SetString("5_VISITOR_OrderKey", "[1,2]");
