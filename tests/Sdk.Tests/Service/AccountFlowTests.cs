@@ -148,6 +148,20 @@ public sealed class AccountFlowTests : IDisposable
         Assert.Equal(ok, Auth.ExistSession());
     }
 
+    [Fact]
+    public async Task Faults_are_armed_and_cleared_over_http()
+    {
+        using var http = new HttpClient();
+        var url = m_World.Url("_dev/faults");
+        using var armed = await http.PostAsync(url, new StringContent("{\"Route\":\"/auth/login\",\"Kind\":\"Code\",\"Code\":212,\"Count\":2}"));
+        Assert.Equal(200, (int)armed.StatusCode);
+        Assert.Equal(212, Code(m_World.Call((s, f) => Auth.AuthLogin(m_World.Url("auth/login"), "d", "", "", s, f)).Text));
+        using var cleared = await http.DeleteAsync(url);
+        Assert.Equal(200, Code(m_World.Call((s, f) => Auth.AuthLogin(m_World.Url("auth/login"), "d", "", "", s, f)).Text));
+        using var wrong = await http.PostAsync(url, new StringContent("{\"Kind\":\"Nonsense\"}"));
+        Assert.Equal(400, (int)wrong.StatusCode);
+    }
+
     public void Dispose()
     {
         SdkRequestAgent.AttemptTimeout = 30;

@@ -92,6 +92,18 @@ public sealed class KillTests : IAsyncLifetime
         lock (lines) return (lines.ToList(), killed.Task.IsCompleted ? null : process.ExitCode);
     }
 
+    /// <summary>A string the killed installation keeps in its preferences file, or null.</summary>
+    private string? Preference(string key)
+    {
+        var file = Directory.GetFiles(m_Folder.File("installation"), "preferences.json", SearchOption.AllDirectories).Single();
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return json.RootElement.GetProperty("values").TryGetProperty(key, out var entry) ? entry.GetProperty("value").GetString() : null;
+    }
+
+    /// <summary>Everything the client wrote: its output and its log files.</summary>
+    private string Written(IEnumerable<string> output) =>
+        string.Join("\n", output) + string.Concat(Directory.GetFiles(m_Folder.File("installation"), "*.log", SearchOption.AllDirectories).Select(File.ReadAllText));
+
     private static string Account(List<string> lines) =>
         lines.First(l => l.StartsWith("ACCOUNT ", StringComparison.Ordinal))["ACCOUNT ".Length..];
 
@@ -107,10 +119,20 @@ public sealed class KillTests : IAsyncLifetime
         Assert.True(exit2 is null && delivered.Contains("KILL-POINT delivered 1 credited 1"), string.Join("\n", delivered));
         Assert.Equal(openId, Account(delivered));
         Assert.Equal((60L, 1), m_Accounts.Balance(openId));
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(Preference(openId + "_VISITOR_OrderKey")!)!.AsObject().Single().Value!;
+        var receipt = System.Text.Json.Nodes.JsonNode.Parse((string)saved["originalJson"]!)!;
+        Assert.Equal(3, (int)saved["state"]!);
 
         // Killed before the order was consumed: it is found and delivered again, and nothing more is credited.
         var (resumed, exit3) = await Life("resume");
         Assert.True(exit3 == 0 && resumed.Contains("RESUMED found 1 credited 0"), string.Join("\n", resumed));
         Assert.Equal((60L, 1), m_Accounts.Balance(openId));
+
+        // Neither the session token nor a saved receipt ever reached the output or the logs.
+        var written = Written(bought.Concat(delivered).Concat(resumed));
+        var session = Preference("sessionKey");
+        Assert.False(string.IsNullOrEmpty(session));
+        Assert.DoesNotContain(session, written);
+        Assert.DoesNotContain((string)receipt["signature"]!, written);
     }
 }
