@@ -50,6 +50,14 @@ public sealed class AccountFlowTests : IDisposable
             SdkRequestComponent.Instance.JsonDataPostRequest(m_World.Url("account/info"), "{\"session\":\"" + session + "\"}", null, (b, _) => s(b), (_, e, _) => f(e)));
         Assert.True(ok);
         Assert.Equal(201, Code(text));
+
+        // Rotation on its own: the answer carries the new token, which the scripts store.
+        var current = Auth.GetSession();
+        var (_, rotated) = m_World.Call((s, f) =>
+            SdkRequestComponent.Instance.JsonDataPostRequest(m_World.Url("session/rotate"), "{\"session\":\"" + current + "\"}", null, (b, _) => s(b), (_, e, _) => f(e)));
+        Assert.Equal(200, Code(rotated));
+        Assert.NotEqual(current, (string)Data(rotated)["session"]!);
+        Assert.Equal(first, (string)Data(rotated)["openid"]!);
     }
 
     [Fact]
