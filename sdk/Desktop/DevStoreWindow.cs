@@ -58,14 +58,14 @@ public sealed class DevStoreWindow : Component
     private UIRect? m_PayRect;
 
     /// <summary>Ours: the centre of the Pay button in window pixels (origin top-left), for pointer tests.</summary>
-    public System.Numerics.Vector2 PayButtonPoint
+    public Vector2 PayButtonPoint
     {
         get
         {
             if (m_PayRect is not { } rect) return default;
             var corners = rect.GetWorldCorners();
             var centre = (corners[0] + corners[2]) / 2;
-            return new System.Numerics.Vector2(centre.X, ScreenState.Height - centre.Y);
+            return new Vector2(centre.X, ScreenState.Height - centre.Y);
         }
     }
 
