@@ -31,7 +31,10 @@ public sealed class KillTests : IAsyncLifetime
     {
         m_Accounts = await AccountServer.StartAsync(new AccountServerOptions { Port = 0, DatabasePath = m_Folder.File("accounts.db"), Log = _ => { } });
         var config = DevServerConfig.Load(Path.Combine(s_Root, "tools/DevServer/devserver.json"));
-        m_Web = await DevWebServer.StartAsync(new DevWebServerOptions { Port = 0, ReqSecret = config.ReqSecret!, Version = config.Version! });
+        // No content server: the client runs on its built-in content, whatever answers on the default ports.
+        var version = config.Version!;
+        version.resource_url = $"http://127.0.0.1:{LocalHttpServer.UnusedPort()}";
+        m_Web = await DevWebServer.StartAsync(new DevWebServerOptions { Port = 0, ReqSecret = config.ReqSecret!, Version = version });
         // The game's settings with the web server moved here and the built-in content only (no downloads).
         var settings = File.ReadAllText(Path.Combine(s_Root, "content/settings/GameSettings.json"))
             .Replace("http://127.0.0.1:8600", m_Web.BaseUrl)
