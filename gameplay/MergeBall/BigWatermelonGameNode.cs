@@ -138,7 +138,7 @@ public partial class BigWatermelonGameNode : Component
     /// </summary>
     public static int? RandomSeed;
 
-    [NotPersisted] private Random? m_seeded;
+    [NotPersisted] private Random? m_Seeded;
 
     /// <summary>The engine time that pauses are measured on.</summary>
     private static double Now => FrameTime.Elapsed;

@@ -45,7 +45,7 @@ public partial class BigWatermelonGameNode
 
     private int DrawLevel()
     {
-        var random = RandomSeed is int seed ? m_seeded ??= new Random(seed) : new Random();
+        var random = RandomSeed is int seed ? m_Seeded ??= new Random(seed) : new Random();
         return random.Next(1, MaxRandom + 1);
     }
 
