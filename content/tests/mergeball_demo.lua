@@ -44,8 +44,8 @@ local DROPS = { -200, -200, -120, 0, 0, 60, 150, 220, 220, -60, 100, -160 }
 local FURTHER = { 0, -100, 100, 200, -200, 30 }
 
 return function()
-  -- Every frame the same length and one seed for the held balls: the run repeats exactly.
-  OrrinEngine.FrameTime.SteppedFrameDelta = 1 / 60
+  -- Every frame one fixed step long (0.02 s) and one seed for the held balls: the run repeats exactly.
+  OrrinEngine.FrameTime.SteppedFrameDelta = 0.02
   Node.RandomSeed = 11
 
   -- 1. Drops at fixed places: balls land, equal ones merge; the record stays whole.

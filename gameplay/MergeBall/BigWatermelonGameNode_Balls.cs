@@ -13,13 +13,18 @@ public partial class BigWatermelonGameNode
     {
         if (level < 1 || level > TemplateBalls.Length)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no ball template for level {level}.");
-        var ball = TemplateBalls[level - 1].Instantiate(BallsTrans!.SceneObject);
-        var helper = ball.GetComponent<BallColliderHelper>()
-            ?? throw new InvalidOperationException($"The ball template of level {level} has no BallColliderHelper.");
-        var body = ball.GetComponent<RigidBody2D>()
-            ?? throw new InvalidOperationException($"The ball template of level {level} has no RigidBody2D.");
-        var collider = ball.GetComponent<Collider2D>()
-            ?? throw new InvalidOperationException($"The ball template of level {level} has no Collider2D.");
+        var template = TemplateBalls[level - 1]
+            ?? throw new InvalidOperationException($"The ball template of level {level} is missing.");
+        var ball = template.Instantiate(BallsTrans!.SceneObject);
+        var helper = ball.GetComponent<BallColliderHelper>();
+        var body = ball.GetComponent<RigidBody2D>();
+        var collider = ball.GetComponent<Collider2D>();
+        if (helper == null || body == null || collider == null)
+        {
+            // Never a ball on the board that the maps do not know or that has no body.
+            ball.DestroyNow();
+            throw new InvalidOperationException($"The ball template of level {level} needs a BallColliderHelper, a RigidBody2D and a Collider2D.");
+        }
         helper.RemoveAllListeners();
         helper.AddListener(level, OnBallContact);
         int id = ball.InstanceId;

@@ -57,9 +57,10 @@ for scene in midgame gameover; do
   rm -f "$shot" "${shot%.png}.diff.png"
   mkdir -p "$work/data-$scene"
   LANG=en_US.UTF-8 LC_ALL= ORRIN_DATA_DIR="$work/data-$scene" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
-    dotnet "$work/app/orrin.dll" --frames 420 --screenshot "$here/$shot" --screen mergeball "$scene" >"$log" 2>&1 \
+    dotnet "$work/app/orrin.dll" --frames 3000 --screenshot "$here/$shot" --screen mergeball "$scene" >"$log" 2>&1 \
     || fail "the $scene run failed; see $log"
   grep -q "mergeball: screen open ($scene)" "$log" || fail "the $scene run did not open the screen; see $log"
+  grep -q "mergeball: picture taken" "$log" || fail "the $scene run ended before its picture; see $log"
   [ "$scene" != gameover ] || grep -q "mergeball: Normal game over" "$log" || fail "the gameover run reported no game over; see $log"
   [ -s "$shot" ] || fail "the $scene run wrote no screenshot; see $log"
   if [ "$update" = 1 ]; then mkdir -p "$golden"; cp "$shot" "$golden/mergeball-$scene.png"; continue; fi

@@ -146,6 +146,18 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void ABallTemplateWithoutABodyLeavesNoBallBehind()
+    {
+        using var w = new MergeBallWorld();
+        var board = w.Board;
+        board.TemplateBalls[0] = SceneTemplate.Parse("""{"orrinTemplate": 1, "objects": [{"name": "NoBody", "components": [{"type": "OrrinFramework.BallColliderHelper"}]}]}""");
+        var error = Assert.Throws<InvalidOperationException>(() => board.CreateBall(BigWatermelonGameType.Normal, 1, true));
+        Assert.Contains("level 1", error.Message);
+        Assert.Empty(board.AllAliveBalls);
+        Assert.Empty(board.BallsTrans!.SceneObject.Children);
+    }
+
+    [Fact]
     public void AnEmptyBoardRecordsAsNothingAndCountsAsResting()
     {
         using var w = new MergeBallWorld();
