@@ -50,6 +50,7 @@ internal static class DescriptorReader
         }
 
         foreach (var t in staging.Types) db.Types[t.Name] = t;
+        db.Changed();
         foreach (var (f, scope) in staging.Relative) f.TypeName = Resolve(db, f.TypeName!, scope);
         foreach (var ext in staging.Extensions)
         {

@@ -20,12 +20,27 @@ internal sealed unsafe class PbDecoder
         m_State = pb;
     }
 
+    private int m_Names;
+
+    /// <summary>Pushes the state's name table for the pushes of field names; call before decoding or building tables.</summary>
+    public void Begin()
+    {
+        PbTypeCaches.PushNames(L);
+        m_Names = lua_gettop(L);
+    }
+
+    private void PushName(PbTypeCache c, PbField f) => lua_rawgeti(L, m_Names, c.NameRef[f.Slot]);
+
     /// <summary>Decodes data[start..end) into the table on top of the stack (left there, or replaced by a hook's result).</summary>
-    public void DecodeMessage(PbType t, ReadOnlySpan<byte> data, int start, int end)
+    /// <remarks>A fresh table (made by <see cref="PushTypeTable"/>) gets its default values once the fields are read.</remarks>
+    public void DecodeMessage(PbType t, ReadOnlySpan<byte> data, int start, int end, bool fresh = false)
     {
         if (++m_Depth > MaxDepth) throw new LuaRaise("message nesting too deep");
         EnsureStack(L, 8);
         int table = lua_gettop(L);
+        var c = t.For(m_State, L);
+        int n = c.Slots.Length;
+        Span<bool> seen = fresh ? n <= 256 ? stackalloc bool[n] : new bool[n] : default;
         var r = new WireReader(data, start, end);
         while (!r.AtEnd)
         {
@@ -33,41 +48,45 @@ internal sealed unsafe class PbDecoder
             if (!r.TryVarint(out ulong tag)) throw new LuaRaise($"invalid varint value at offset {at + 1}");
             int number = (int)(tag >> 3);
             int wire = (int)(tag & 7);
-            if (!t.ByNumber.TryGetValue(number, out var f) || t.IsEnum)
+            var f = t.IsEnum ? null : c.ByNumber(number);
+            if (f == null)
             {
                 at = r.Pos;
                 if (wire > Fixed32 || wire == GroupEnd) throw new LuaRaise($"invalid wire type {wire} at offset {at}");
                 if (!r.Skip(wire, number)) throw Truncated(wire, at, data, end);
                 continue;
             }
-            if (f.IsMap) DecodeMapEntry(f, ref r, wire, table, data);
-            else if (f.Repeated) DecodeRepeated(f, ref r, wire, table, data);
-            else
+            if (fresh) seen[f.Slot] = true;
+            if (f.Repeated)
             {
-                CheckWire(f, wire, r.Pos);
-                PushBytes(L, f.NameBytes);
-                if (f.TypeId == TMessage)
+                if (f.IsMap) DecodeMapEntry(c, f, ref r, wire, table, data);
+                else DecodeRepeated(c, f, ref r, wire, table, data);
+                continue;
+            }
+            CheckWire(f, wire, r.Pos);
+            PushName(c, f);
+            if (f.TypeId == TMessage)
+            {
+                // A message seen twice merges into the first, as protobuf parsers do.
+                lua_pushvalue(L, -1);
+                if (lua_rawget(L, table) != TTABLE)
                 {
-                    // A message seen twice merges into the first, as protobuf parsers do.
-                    lua_pushvalue(L, -1);
-                    if (lua_rawget(L, table) != TTABLE)
-                    {
-                        lua_pop(L, 1);
-                        PushTypeTable(f.Type!, 0);
-                    }
-                    DecodeMessageValue(f, ref r, data);
+                    lua_pop(L, 1);
+                    DecodeFreshMessage(f, ref r, data);
                 }
-                else PushValue(f, ref r, data);
+                else DecodeMessageValue(f, ref r, data, false);
+            }
+            else PushValue(f, ref r, data);
+            lua_rawset(L, table);
+            if (f.OneofNameBytes != null)
+            {
+                lua_rawgeti(L, m_Names, c.OneofRef[f.Slot]);
+                PushName(c, f);
                 lua_rawset(L, table);
-                if (f.OneofNameBytes != null)
-                {
-                    PushBytes(L, f.OneofNameBytes);
-                    PushBytes(L, f.NameBytes);
-                    lua_rawset(L, table);
-                }
             }
         }
         m_Depth--;
+        if (fresh) FillDefaults(c, table, seen);
         if (m_State.DecodeHooks && PbHooks.Push(L, PbHooks.DecodeHooks, t))
         {
             lua_pushvalue(L, table);
@@ -77,12 +96,26 @@ internal sealed unsafe class PbDecoder
         lua_settop(L, table);
     }
 
-    private void DecodeMessageValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
+    // A message field's value into a new table of its type; a type not loaded reads as an empty message.
+    private void DecodeFreshMessage(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
+    {
+        if (f.Type == null)
+        {
+            int at = r.Pos;
+            if (!r.TryBytes(out _, out _)) throw Truncated(Bytes, at, data, r.End);
+            lua_newtable(L);
+            return;
+        }
+        PushTypeTable(f.Type, 0);
+        DecodeMessageValue(f, ref r, data, true);
+    }
+
+    private void DecodeMessageValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data, bool fresh)
     {
         int at = r.Pos;
         if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
-        if (f.Type == null) throw new LuaRaise($"type '{f.TypeName}' does not exists");
-        DecodeMessage(f.Type, data, s, s + l);
+        if (f.Type == null) return;
+        DecodeMessage(f.Type, data, s, s + l, fresh);
     }
 
     private void CheckWire(PbField f, int wire, int pos)
@@ -111,20 +144,20 @@ internal sealed unsafe class PbDecoder
         }
     }
 
-    private void PushArray(PbField f, int table)
+    private void PushArray(PbTypeCache c, PbField f, int table)
     {
-        PushBytes(L, f.NameBytes);
+        PushName(c, f);
         if (lua_rawget(L, table) == TTABLE) return;
         lua_pop(L, 1);
         lua_newtable(L);
-        PushBytes(L, f.NameBytes);
+        PushName(c, f);
         lua_pushvalue(L, -2);
         lua_rawset(L, table);
     }
 
-    private void DecodeRepeated(PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
+    private void DecodeRepeated(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
-        PushArray(f, table);
+        PushArray(c, f, table);
         int arr = lua_gettop(L);
         long n = (long)lua_rawlen(L, arr);
         if (wire == Bytes && IsPackable(f.TypeId))
@@ -141,23 +174,19 @@ internal sealed unsafe class PbDecoder
         else
         {
             CheckWire(f, wire, r.Pos);
-            if (f.TypeId == TMessage)
-            {
-                PushTypeTable(f.Type!, 0);
-                DecodeMessageValue(f, ref r, data);
-            }
+            if (f.TypeId == TMessage) DecodeFreshMessage(f, ref r, data);
             else PushValue(f, ref r, data);
             lua_rawseti(L, arr, n + 1);
         }
         lua_settop(L, arr - 1);
     }
 
-    private void DecodeMapEntry(PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
+    private void DecodeMapEntry(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
         CheckWire(f, wire, r.Pos);
         int at = r.Pos;
         if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
-        PushArray(f, table);
+        PushArray(c, f, table);
         int map = lua_gettop(L);
         var entry = f.Type!;
         var kf = entry.ByNumber.GetValueOrDefault(1);
@@ -179,11 +208,7 @@ internal sealed unsafe class PbDecoder
                 continue;
             }
             CheckWire(ef, w, e.Pos);
-            if (ef.TypeId == TMessage)
-            {
-                PushTypeTable(ef.Type!, 0);
-                DecodeMessageValue(ef, ref e, data);
-            }
+            if (ef.TypeId == TMessage) DecodeFreshMessage(ef, ref e, data);
             else PushValue(ef, ref e, data);
             lua_replace(L, num == 1 ? keyIdx : valueIdx);
         }
@@ -193,7 +218,11 @@ internal sealed unsafe class PbDecoder
         lua_replace(L, keyIdx);
         if (lua_type(L, valueIdx) == TNIL && vf != null)
         {
-            if (vf.TypeId == TMessage) PushTypeTable(vf.Type!, 0);
+            if (vf.TypeId == TMessage)
+            {
+                if (vf.Type != null) PushDefaultTable(vf.Type, 0);
+                else lua_newtable(L);
+            }
             else if (!PushZero(vf)) lua_pushnil(L);
             lua_replace(L, valueIdx);
         }
@@ -222,7 +251,7 @@ internal sealed unsafe class PbDecoder
                     case TInt32: lua_pushinteger(L, (int)v); break;
                     case TUInt32: lua_pushinteger(L, (uint)v); break;
                     case TSInt32: lua_pushinteger(L, UnZigZag32(v)); break;
-                    case TEnum: PushEnum(f, (int)v); break;
+                    case TEnum: PushEnum(f, (long)v); break;
                     case TSInt64: PushInt64(UnZigZag64(v), false); break;
                     case TUInt64: PushInt64((long)v, true); break;
                     default: PushInt64((long)v, false); break;
@@ -260,11 +289,12 @@ internal sealed unsafe class PbDecoder
         }
     }
 
+    // Enum values keep all 64 bits, as other 64-bit integers do.
     private void PushEnum(PbField f, long v)
     {
-        if (!m_State.EnumAsValue && f.Type != null && f.Type.ByNumber.TryGetValue((int)v, out var ev) && (int)v == v)
+        if (!m_State.EnumAsValue && f.Type != null && (int)v == v && f.Type.ByNumber.TryGetValue((int)v, out var ev))
             PushBytes(L, ev.NameBytes);
-        else lua_pushinteger(L, v);
+        else PushInt64(v, false);
     }
 
     private void PushInt64(long v, bool unsigned)
@@ -274,45 +304,65 @@ internal sealed unsafe class PbDecoder
         else PushString(L, PbEncoder.FormatInt64(v, unsigned, m_State.Int64));
     }
 
-    /// <summary>Pushes a new table for a decoded message, filled according to the default-value options.</summary>
+    private DefaultMode ModeOf(PbType t)
+    {
+        var mode = m_State.Defaults;
+        return mode == DefaultMode.Auto ? t.IsProto3 ? DefaultMode.Copy : DefaultMode.None : mode;
+    }
+
+    /// <summary>Pushes a new table for a decoded message; <see cref="DecodeMessage"/> with fresh set fills its defaults.</summary>
     public void PushTypeTable(PbType t, int depth)
     {
         EnsureStack(L, 6);
-        var mode = m_State.Defaults;
-        if (mode == DefaultMode.Auto) mode = t.IsProto3 ? DefaultMode.Copy : DefaultMode.None;
-        lua_newtable(L);
-        int table = lua_gettop(L);
-        foreach (var f in t.Fields)
+        lua_createtable(L, 0, t.Fields.Count);
+        if (ModeOf(t) == DefaultMode.Metatable)
         {
+            PushDefaultsTable(t);
+            lua_setmetatable(L, -2);
+        }
+    }
+
+    /// <summary>Pushes a new table of the type holding only its defaults (a message with no bytes).</summary>
+    public void PushDefaultTable(PbType t, int depth)
+    {
+        PushTypeTable(t, depth);
+        var c = t.For(m_State, L);
+        int n = c.Slots.Length;
+        Span<bool> seen = n <= 256 ? stackalloc bool[n] : new bool[n];
+        FillDefaults(c, lua_gettop(L), seen, depth);
+    }
+
+    // Defaults of the fields the bytes did not set: scalars by the default-value option; arrays and maps as
+    // empty tables in proto3 or with decode_default_array; submessages with decode_default_message.
+    private void FillDefaults(PbTypeCache c, int table, ReadOnlySpan<bool> seen, int depth = 0)
+    {
+        var t = c.Type;
+        var mode = ModeOf(t);
+        bool arrays = m_State.DecodeDefaultArray || (t.IsProto3 && mode != DefaultMode.None);
+        var slots = c.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (seen[i]) continue;
+            var f = slots[i];
             bool pushed;
-            if (f.Repeated) pushed = m_State.DecodeDefaultArray && PushNewTable();
+            if (f.Repeated)
+            {
+                pushed = arrays;
+                if (pushed) lua_newtable(L);
+            }
             else if (f.TypeId == TMessage)
-                pushed = m_State.DecodeDefaultMessage && f.Type != null && depth < 16 && PushDefaultMessage(f.Type, depth + 1);
+            {
+                pushed = m_State.DecodeDefaultMessage && f.Type != null && depth < 16;
+                if (pushed) PushDefaultTable(f.Type!, depth + 1);
+            }
             else pushed = mode == DefaultMode.Copy && f.OneofIndex == 0 && PushDefault(f, t.IsProto3);
             if (pushed)
             {
-                PushBytes(L, f.NameBytes);
+                PushName(c, f);
                 lua_insert(L, -2);
                 lua_rawset(L, table);
             }
         }
-        if (mode == DefaultMode.Metatable)
-        {
-            PushDefaultsTable(t);
-            lua_setmetatable(L, table);
-        }
-    }
-
-    private bool PushNewTable()
-    {
-        lua_newtable(L);
-        return true;
-    }
-
-    private bool PushDefaultMessage(PbType t, int depth)
-    {
-        PushTypeTable(t, depth);
-        return true;
     }
 
     /// <summary>Pushes the type's shared defaults table (its own __index), creating it on first use.</summary>

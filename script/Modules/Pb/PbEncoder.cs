@@ -39,6 +39,7 @@ internal sealed unsafe class PbEncoder
             if (lua_type(L, -1) != TNIL) idx = lua_gettop(L);
         }
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at type '{t.Name}', got {TypeNameAt(L, idx)}");
+        var cache = t.For(m_State, L);
         if (m_State.EncodeOrder)
         {
             foreach (var f in t.SortedFields)
@@ -51,10 +52,11 @@ internal sealed unsafe class PbEncoder
         else
         {
             lua_pushnil(L);
+            int value = lua_gettop(L);
             while (lua_next(L, idx) != 0)
             {
-                if (lua_type(L, -2) == TSTRING && t.FieldByName(ToSpan(L, -2)) is { } f) EncodeField(f, lua_gettop(L));
-                lua_pop(L, 1);
+                if (lua_type(L, value) == TSTRING && cache.ByKeyAt(L, value) is { } f) EncodeField(f, value + 1);
+                lua_settop(L, value);
             }
         }
         lua_settop(L, top);
@@ -63,14 +65,10 @@ internal sealed unsafe class PbEncoder
 
     private void EncodeField(PbField f, int idx)
     {
-        if (f.IsMap)
-        {
-            EncodeMap(f, idx);
-            return;
-        }
         if (f.Repeated)
         {
-            EncodeRepeated(f, idx);
+            if (f.IsMap) EncodeMap(f, idx);
+            else EncodeRepeated(f, idx);
             return;
         }
         // proto3 leaves zero scalars out unless they sit in a oneof (proto3 optional included).
@@ -84,30 +82,28 @@ internal sealed unsafe class PbEncoder
     private void EncodeRepeated(PbField f, int idx)
     {
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at field '{f.Name}', got {TypeNameAt(L, idx)}");
+        int item = idx + 1;
         if (f.Packed)
         {
-            int tagStart = m_Out.Length;
             WriteTag(m_Out, f.Number, Bytes);
-            int start = m_Out.Length;
-            long n = 0;
-            for (long i = 1; lua_rawgeti(L, idx, i) != TNIL; i++, n++)
+            int start = BeginLength(m_Out);
+            for (long i = 1; lua_rawgeti(L, idx, i) != TNIL; i++)
             {
-                EncodeValue(f, lua_gettop(L));
-                lua_pop(L, 1);
+                EncodeValue(f, item);
+                lua_settop(L, idx);
             }
-            lua_pop(L, 1);
-            if (n == 0) m_Out.Truncate(tagStart);
-            else PrefixLength(m_Out, start);
+            lua_settop(L, idx);
+            EndLength(m_Out, start);
             return;
         }
         int wire = WireTypeOf(f.TypeId);
         for (long i = 1; lua_rawgeti(L, idx, i) != TNIL; i++)
         {
             WriteTag(m_Out, f.Number, wire);
-            EncodeValue(f, lua_gettop(L));
-            lua_pop(L, 1);
+            EncodeValue(f, item);
+            lua_settop(L, idx);
         }
-        lua_pop(L, 1);
+        lua_settop(L, idx);
     }
 
     private void EncodeMap(PbField f, int idx)
@@ -121,21 +117,21 @@ internal sealed unsafe class PbEncoder
         {
             int v = lua_gettop(L);
             WriteTag(m_Out, f.Number, Bytes);
-            int start = m_Out.Length;
+            int start = BeginLength(m_Out);
             if (kf != null)
             {
                 WriteTag(m_Out, 1, WireTypeOf(kf.TypeId));
                 // next() needs the key untouched, so convert a copy.
                 lua_pushvalue(L, v - 1);
-                EncodeValue(kf, lua_gettop(L));
-                lua_pop(L, 1);
+                EncodeValue(kf, v + 1);
+                lua_settop(L, v);
             }
             if (vf != null)
             {
                 WriteTag(m_Out, 2, WireTypeOf(vf.TypeId));
                 EncodeValue(vf, v);
             }
-            PrefixLength(m_Out, start);
+            EndLength(m_Out, start);
             lua_settop(L, v - 1);
         }
     }
@@ -147,10 +143,10 @@ internal sealed unsafe class PbEncoder
         {
             case TMessage:
             {
-                if (f.Type == null) throw Bad($"type '{f.TypeName}' does not exists");
-                int start = m_Out.Length;
-                EncodeMessage(f.Type, idx);
-                PrefixLength(m_Out, start);
+                int start = BeginLength(m_Out);
+                // A message type that is not loaded yet encodes as an empty message.
+                if (f.Type != null) EncodeMessage(f.Type, idx);
+                EndLength(m_Out, start);
                 return false;
             }
             case TString:
@@ -183,7 +179,7 @@ internal sealed unsafe class PbEncoder
             case TEnum:
             {
                 long v = EnumValue(f, idx);
-                WriteVarint(m_Out, (ulong)(long)(int)v);
+                WriteVarint(m_Out, (ulong)v);
                 return v == 0;
             }
             default:

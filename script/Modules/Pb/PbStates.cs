@@ -47,8 +47,8 @@ internal static unsafe class PbStates
         ModuleRuntime.PushHandle(L, new PbState());
         PushMeta(L);
         lua_setmetatable(L, -2);
-        lua_createtable(L, 3, 0);
-        for (int i = 1; i <= 3; i++)
+        lua_createtable(L, 4, 0);
+        for (int i = 1; i <= 4; i++)
         {
             lua_newtable(L);
             lua_rawseti(L, -2, i);
@@ -83,7 +83,7 @@ internal static unsafe class PbStates
 /// <summary>Per-type hook functions and default tables.</summary>
 internal static class PbHooks
 {
-    public const int DecodeHooks = 1, EncodeHooks = 2, DefaultTables = 3;
+    public const int DecodeHooks = 1, EncodeHooks = 2, DefaultTables = 3, Names = 4;
 
     /// <summary>Pushes the entry for the type and answers true, or pushes nothing and answers false.</summary>
     public static bool Push(IntPtr L, int which, PbType t)

@@ -81,6 +81,34 @@ internal static class WireFormat
 
     public static long UnZigZag64(ulong v) => (long)(v >> 1) ^ -(long)(v & 1);
 
+    /// <summary>Reserves one byte for a length prefix; answers where the counted bytes start.</summary>
+    public static int BeginLength(ByteBuilder b)
+    {
+        b.Append(0);
+        return b.Length;
+    }
+
+    /// <summary>Fills the prefix reserved by <see cref="BeginLength"/>, moving the bytes only when the length needs more than one byte.</summary>
+    public static void EndLength(ByteBuilder b, int start)
+    {
+        int len = b.Length - start;
+        if (len < 0x80)
+        {
+            b[start - 1] = (byte)len;
+            return;
+        }
+        int size = VarintSize((ulong)len);
+        b.InsertGap(start, size - 1);
+        ulong v = (ulong)len;
+        int p = start - 1;
+        while (v >= 0x80)
+        {
+            b[p++] = (byte)(v | 0x80);
+            v >>= 7;
+        }
+        b[p] = (byte)v;
+    }
+
     /// <summary>Writes a length prefix in front of the bytes written since start.</summary>
     public static void PrefixLength(ByteBuilder b, int start)
     {

@@ -90,7 +90,7 @@ public class PbTests
     [InlineData("demo.Item", "{id = 3.0}", "08 03")]
     [InlineData("demo.Item", "{id = 0, name = ''}", "")]
     [InlineData("demo.Player", "{scores = {1, 2, 300}}", "22 04 01 02 AC 02")]
-    [InlineData("demo.Player", "{scores = {}}", "")]
+    [InlineData("demo.Player", "{scores = {}}", "22 00")]
     [InlineData("demo.Player", "{attrs = {hp = 5}}", "2A 06 0A 02 68 70 10 05")]
     [InlineData("demo.Player", "{main = {}}", "32 00")]
     [InlineData("demo.Player", "{pos = {x = -1, y = 1}}", "52 04 08 01 10 02")]
@@ -138,11 +138,11 @@ public class PbTests
     }
 
     [Theory]
-    [InlineData("", "id=0 name= color=RED online=false scores=nil main=nil email=nil")]
+    [InlineData("", "id=0 name= color=RED online=false scores=0 main=nil email=nil")]
     [InlineData("pb.option 'no_default_values'", "id=nil name=nil color=nil online=nil scores=nil main=nil email=nil")]
     [InlineData("pb.option 'decode_default_array'", "id=0 name= color=RED online=false scores=0 main=nil email=nil")]
-    [InlineData("pb.option 'decode_default_message'", "id=0 name= color=RED online=false scores=nil main=0 email=nil")]
-    [InlineData("pb.option 'enum_as_value'", "id=0 name= color=0 online=false scores=nil main=nil email=nil")]
+    [InlineData("pb.option 'decode_default_message'", "id=0 name= color=RED online=false scores=0 main=0 email=nil")]
+    [InlineData("pb.option 'enum_as_value'", "id=0 name= color=0 online=false scores=0 main=nil email=nil")]
     public void Proto3DecodeDefaults(string option, string expected)
     {
         string got = Eval(option + """

@@ -1,0 +1,87 @@
+using static OrrinFramework.LuaModules.Native.LuaApi;
+using static OrrinFramework.LuaModules.Native.LuaStack;
+
+namespace OrrinFramework.LuaModules.Pb;
+
+/// <summary>Lookups of one type built for one pb state: fields by the address of their interned name string, by number,
+/// and the anchor slots of their names for pushing.</summary>
+/// <remarks>
+/// Field names are interned as Lua strings kept alive in the state's name table, so a short string (all
+/// equal short strings are one object in Lua) found at one of these addresses is that name; longer keys
+/// miss and take the lookup by content.
+/// </remarks>
+internal sealed class PbTypeCache
+{
+    private const int DenseLimit = 512;
+
+    public PbTypeCache(PbState state, PbType type, IntPtr L)
+    {
+        State = state;
+        var fields = type.Fields;
+        Slots = fields.ToArray();
+        NameRef = new int[Slots.Length];
+        OneofRef = new int[Slots.Length];
+        ByKey = new Dictionary<nint, PbField>(Slots.Length);
+        int max = 0;
+        for (int i = 0; i < Slots.Length; i++)
+        {
+            var f = Slots[i];
+            f.Slot = i;
+            NameRef[i] = state.Intern(L, f.NameBytes, out nint key);
+            ByKey[key] = f;
+            OneofRef[i] = f.OneofNameBytes != null ? state.Intern(L, f.OneofNameBytes, out _) : 0;
+            if (f.Number > max) max = f.Number;
+        }
+        if (!type.IsEnum && max < DenseLimit)
+        {
+            Dense = new PbField?[max + 1];
+            foreach (var f in Slots)
+                if (f.Number >= 0 && Dense[f.Number] == null) Dense[f.Number] = f;
+        }
+        Type = type;
+    }
+
+    public PbState State { get; }
+    public PbType Type { get; }
+    public PbField[] Slots { get; }
+    public int[] NameRef { get; }
+    public int[] OneofRef { get; }
+    public Dictionary<nint, PbField> ByKey { get; }
+    public PbField?[]? Dense { get; }
+
+    public PbField? ByNumber(int number)
+    {
+        var d = Dense;
+        if (d != null) return (uint)number < (uint)d.Length ? d[number] : null;
+        return Type.ByNumber.GetValueOrDefault(number);
+    }
+
+    /// <summary>The field named by the string key at idx (a string), or null.</summary>
+    public unsafe PbField? ByKeyAt(IntPtr L, int idx)
+    {
+        nuint len;
+        byte* p = lua_tostringview(L, idx, &len);
+        if (ByKey.TryGetValue((nint)p, out var f)) return f;
+        return Type.FieldByName(new ReadOnlySpan<byte>(p, (int)len));
+    }
+}
+
+/// <summary>Cache plumbing on types and states.</summary>
+internal static class PbTypeCaches
+{
+    /// <summary>The type's cache for this state, built on first use.</summary>
+    public static PbTypeCache For(this PbType t, PbState st, IntPtr L)
+    {
+        var c = t.Cache;
+        if (c != null && c.State == st) return c;
+        c = new PbTypeCache(st, t, L);
+        t.Cache = c;
+        return c;
+    }
+
+    /// <summary>Pushes the state's name anchor table.</summary>
+    public static void PushNames(IntPtr L) => PbStates.PushStore(L, PbHooks.Names);
+
+    /// <summary>Pushes the anchored name with the given slot; the name table is at namesIdx.</summary>
+    public static void PushName(IntPtr L, int namesIdx, int nameRef) => lua_rawgeti(L, namesIdx, nameRef);
+}
