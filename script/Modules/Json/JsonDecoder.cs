@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Text;
 using OrrinFramework.LuaModules.Native;
@@ -33,6 +34,7 @@ internal sealed unsafe class JsonDecoder
     }
 
     /// <summary>Pushes the decoded value (1 result) or nil and "message (offset)" (2 results).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Decode(IntPtr L, byte* data, int length)
     {
         int top = lua_gettop(L);
@@ -55,8 +57,10 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private byte Peek() => m_Pos < m_Length ? m_Data[m_Pos] : (byte)0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Consume(byte c)
     {
         if (Peek() != c) return false;
@@ -64,6 +68,7 @@ internal sealed unsafe class JsonDecoder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SkipWhitespace()
     {
         while (true)
@@ -74,6 +79,7 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseValue()
     {
         switch (Peek())
@@ -88,6 +94,7 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseLiteral(ReadOnlySpan<byte> word)
     {
         m_Pos++;
@@ -96,17 +103,20 @@ internal sealed unsafe class JsonDecoder
         EnsureRoom();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnsureRoom()
     {
         if (lua_checkstack(L, 4) == 0) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Enter()
     {
         if (++m_Depth > MaxNesting) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
         EnsureRoom();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseObject()
     {
         Enter();
@@ -142,6 +152,7 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseArray()
     {
         Enter();
@@ -172,6 +183,7 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseString()
     {
         EnsureRoom();
@@ -238,6 +250,7 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ParseHex4(int escapeOffset)
     {
         int v = 0;
@@ -252,6 +265,7 @@ internal sealed unsafe class JsonDecoder
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AppendUtf8(ByteBuilder sb, int cp)
     {
         Span<byte> tmp = stackalloc byte[4];
@@ -259,8 +273,10 @@ internal sealed unsafe class JsonDecoder
         sb.Append(tmp[..n]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsDigit(byte c) => c >= '0' && c <= '9';
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseNumber()
     {
         int start = m_Pos;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
@@ -19,6 +20,7 @@ internal sealed unsafe class JsonEncoder
     public JsonEncoder(ByteBuilder output) => m_Out = output;
 
     /// <summary>Reads the option table at idx (none or nil keeps the defaults).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReadOptions(IntPtr L, int idx, string fname)
     {
         if (IsNoneOrNil(L, idx)) return;
@@ -37,6 +39,7 @@ internal sealed unsafe class JsonEncoder
         lua_pop(L, 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoolField(IntPtr L, int idx, string name)
     {
         RawGetField(L, idx, name);
@@ -46,8 +49,10 @@ internal sealed unsafe class JsonEncoder
     }
 
     /// <summary>Encodes the value at idx into the output.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Encode(IntPtr L, int idx) => EncodeValue(L, lua_absindex(L, idx), 0);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeValue(IntPtr L, int idx, int depth)
     {
         int t = lua_type(L, idx);
@@ -76,6 +81,7 @@ internal sealed unsafe class JsonEncoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeNumber(IntPtr L, int idx)
     {
         if (lua_isinteger(L, idx) != 0)
@@ -96,6 +102,7 @@ internal sealed unsafe class JsonEncoder
 
     private static ReadOnlySpan<byte> Hex => "0123456789ABCDEF"u8;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeString(ReadOnlySpan<byte> s)
     {
         m_Out.Append((byte)'"');
@@ -127,6 +134,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'"');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeTable(IntPtr L, int idx, int depth)
     {
         if (++depth > m_MaxDepth) throw new LuaRaise("nested too depth");
@@ -140,6 +148,7 @@ internal sealed unsafe class JsonEncoder
         else EncodeObject(L, idx, depth);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsArray(IntPtr L, int idx)
     {
         if (lua_getmetatable(L, idx) != 0)
@@ -164,6 +173,7 @@ internal sealed unsafe class JsonEncoder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeArray(IntPtr L, int idx, int depth)
     {
         m_Out.Append((byte)'[');
@@ -181,6 +191,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)']');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeObject(IntPtr L, int idx, int depth)
     {
         m_Out.Append((byte)'{');
@@ -203,6 +214,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'}');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeSortedObject(IntPtr L, int idx, int depth)
     {
         var keys = new List<byte[]>();
@@ -229,6 +241,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'}');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeKey(ReadOnlySpan<byte> key)
     {
         EncodeString(key);
@@ -236,12 +249,14 @@ internal sealed unsafe class JsonEncoder
         if (m_Pretty) m_Out.Append((byte)' ');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Separator(bool first)
     {
         if (!first) m_Out.Append((byte)',');
         NewLine();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NewLine()
     {
         if (!m_Pretty) return;

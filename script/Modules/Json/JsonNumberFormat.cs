@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using OrrinFramework.LuaModules.Native;
 
@@ -7,6 +8,7 @@ namespace OrrinFramework.LuaModules.Json;
 internal static class JsonNumberFormat
 {
     /// <summary>Appends a finite double.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AppendDouble(ByteBuilder b, double v)
     {
         if (v == 0)
@@ -26,6 +28,7 @@ internal static class JsonNumberFormat
     }
 
     // value == digits * 10^k, digits without leading or trailing zeros.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ShortestDigits(double v, Span<byte> digits, out int k)
     {
         string r = v.ToString("R", CultureInfo.InvariantCulture);
@@ -51,6 +54,7 @@ internal static class JsonNumberFormat
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Prettify(ByteBuilder b, ReadOnlySpan<byte> digits, int k)
     {
         int length = digits.Length;
@@ -89,6 +93,7 @@ internal static class JsonNumberFormat
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AppendExponent(ByteBuilder b, int e)
     {
         if (e < 0)
@@ -100,6 +105,7 @@ internal static class JsonNumberFormat
     }
 
     /// <summary>Appends a 64-bit integer in decimal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AppendInteger(ByteBuilder b, long v)
     {
         Span<byte> tmp = b.Reserve(20);

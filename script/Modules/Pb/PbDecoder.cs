@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
@@ -23,16 +24,19 @@ internal sealed unsafe class PbDecoder
     private int m_Names;
 
     /// <summary>Pushes the state's name table for the pushes of field names; call before decoding or building tables.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Begin()
     {
         PbTypeCaches.PushNames(L);
         m_Names = lua_gettop(L);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushName(PbTypeCache c, PbField f) => lua_rawgeti(L, m_Names, c.NameRef[f.Slot]);
 
     /// <summary>Decodes data[start..end) into the table on top of the stack (left there, or replaced by a hook's result).</summary>
     /// <remarks>A fresh table (made by <see cref="PushTypeTable"/>) gets its default values once the fields are read.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DecodeMessage(PbType t, ReadOnlySpan<byte> data, int start, int end, bool fresh = false)
     {
         if (++m_Depth > MaxDepth) throw new LuaRaise("message nesting too deep");
@@ -97,6 +101,7 @@ internal sealed unsafe class PbDecoder
     }
 
     // A message field's value into a new table of its type; a type not loaded reads as an empty message.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DecodeFreshMessage(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
     {
         if (f.Type == null)
@@ -110,6 +115,7 @@ internal sealed unsafe class PbDecoder
         DecodeMessageValue(f, ref r, data, true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DecodeMessageValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data, bool fresh)
     {
         int at = r.Pos;
@@ -118,6 +124,7 @@ internal sealed unsafe class PbDecoder
         DecodeMessage(f.Type, data, s, s + l, fresh);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckWire(PbField f, int wire, int pos)
     {
         int expected = WireTypeOf(f.TypeId);
@@ -127,6 +134,7 @@ internal sealed unsafe class PbDecoder
             $"{WireName(expected)} expected for type {WireFormat.TypeName(f.TypeId)}, got {WireName(wire)}");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static LuaRaise Truncated(int wire, int at, ReadOnlySpan<byte> data, int end)
     {
         switch (wire)
@@ -144,6 +152,7 @@ internal sealed unsafe class PbDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushArray(PbTypeCache c, PbField f, int table)
     {
         PushName(c, f);
@@ -155,6 +164,7 @@ internal sealed unsafe class PbDecoder
         lua_rawset(L, table);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DecodeRepeated(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
         PushArray(c, f, table);
@@ -181,6 +191,7 @@ internal sealed unsafe class PbDecoder
         lua_settop(L, arr - 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DecodeMapEntry(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
         CheckWire(f, wire, r.Pos);
@@ -230,6 +241,7 @@ internal sealed unsafe class PbDecoder
         lua_settop(L, map - 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PushZero(PbField f)
     {
         if (PushDefault(f, proto3: true)) return true;
@@ -237,6 +249,7 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Reads one scalar value of the field's type and pushes it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
     {
         int at = r.Pos;
@@ -290,6 +303,7 @@ internal sealed unsafe class PbDecoder
     }
 
     // Enum values keep all 64 bits, as other 64-bit integers do.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushEnum(PbField f, long v)
     {
         if (!m_State.EnumAsValue && f.Type != null && (int)v == v && f.Type.ByNumber.TryGetValue((int)v, out var ev))
@@ -297,6 +311,7 @@ internal sealed unsafe class PbDecoder
         else PushInt64(v, false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushInt64(long v, bool unsigned)
     {
         bool small = unsigned ? (ulong)v <= uint.MaxValue : v >= int.MinValue && v <= uint.MaxValue;
@@ -304,6 +319,7 @@ internal sealed unsafe class PbDecoder
         else PushString(L, PbEncoder.FormatInt64(v, unsigned, m_State.Int64));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private DefaultMode ModeOf(PbType t)
     {
         var mode = m_State.Defaults;
@@ -311,6 +327,7 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Pushes a new table for a decoded message; <see cref="DecodeMessage"/> with fresh set fills its defaults.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PushTypeTable(PbType t, int depth)
     {
         EnsureStack(L, 6);
@@ -323,6 +340,7 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Pushes a new table of the type holding only its defaults (a message with no bytes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PushDefaultTable(PbType t, int depth)
     {
         PushTypeTable(t, depth);
@@ -334,38 +352,90 @@ internal sealed unsafe class PbDecoder
 
     // Defaults of the fields the bytes did not set: scalars by the default-value option; arrays and maps as
     // empty tables in proto3 or with decode_default_array; submessages with decode_default_message.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillDefaults(PbTypeCache c, int table, ReadOnlySpan<bool> seen, int depth = 0)
     {
-        var t = c.Type;
-        var mode = ModeOf(t);
-        bool arrays = m_State.DecodeDefaultArray || (t.IsProto3 && mode != DefaultMode.None);
-        var slots = c.Slots;
-        for (int i = 0; i < slots.Length; i++)
+        var kinds = Plan(c);
+        var values = c.PlanValue;
+        for (int i = 0; i < kinds.Length; i++)
         {
-            if (seen[i]) continue;
-            var f = slots[i];
-            bool pushed;
-            if (f.Repeated)
+            var kind = kinds[i];
+            if (kind == PbTypeCache.Default.None || seen[i]) continue;
+            lua_rawgeti(L, m_Names, c.NameRef[i]);
+            switch (kind)
             {
-                pushed = arrays;
-                if (pushed) lua_newtable(L);
+                case PbTypeCache.Default.Integer: lua_pushinteger(L, values[i]); break;
+                case PbTypeCache.Default.Number: lua_pushnumber(L, BitConverter.Int64BitsToDouble(values[i])); break;
+                case PbTypeCache.Default.Boolean: lua_pushboolean(L, (int)values[i]); break;
+                case PbTypeCache.Default.String: lua_rawgeti(L, m_Names, values[i]); break;
+                case PbTypeCache.Default.Table: lua_newtable(L); break;
+                default:
+                    if (depth < 16) PushDefaultTable(c.Slots[i].Type!, depth + 1);
+                    else lua_pushnil(L);
+                    break;
             }
-            else if (f.TypeId == TMessage)
-            {
-                pushed = m_State.DecodeDefaultMessage && f.Type != null && depth < 16;
-                if (pushed) PushDefaultTable(f.Type!, depth + 1);
-            }
-            else pushed = mode == DefaultMode.Copy && f.OneofIndex == 0 && PushDefault(f, t.IsProto3);
-            if (pushed)
-            {
-                PushName(c, f);
-                lua_insert(L, -2);
-                lua_rawset(L, table);
-            }
+            lua_rawset(L, table);
         }
     }
 
+    // The plan is built once per type and option set: the declared or proto3 default of each scalar
+    // (enum names and strings interned like field names), so filling a table only copies values.
+    private PbTypeCache.Default[] Plan(PbTypeCache c)
+    {
+        var t = c.Type;
+        var mode = ModeOf(t);
+        // Loads change the enum types the defaults name, so the database version is part of the key.
+        int key = (int)mode | (m_State.EnumAsValue ? 8 : 0) | (m_State.DecodeDefaultArray ? 16 : 0) | (m_State.DecodeDefaultMessage ? 32 : 0)
+            | (m_State.Db.Version << 6);
+        if (c.PlanKey == key) return c.PlanKind;
+        bool arrays = m_State.DecodeDefaultArray || (t.IsProto3 && mode != DefaultMode.None);
+        var slots = c.Slots;
+        var kinds = new PbTypeCache.Default[slots.Length];
+        var values = new long[slots.Length];
+        int top = lua_gettop(L);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var f = slots[i];
+            if (f.Repeated)
+            {
+                if (arrays) kinds[i] = PbTypeCache.Default.Table;
+                continue;
+            }
+            if (f.TypeId == TMessage)
+            {
+                if (m_State.DecodeDefaultMessage && f.Type != null) kinds[i] = PbTypeCache.Default.Message;
+                continue;
+            }
+            if (mode != DefaultMode.Copy || f.OneofIndex != 0 || !PushDefault(f, t.IsProto3)) continue;
+            switch (lua_type(L, -1))
+            {
+                case TBOOLEAN:
+                    kinds[i] = PbTypeCache.Default.Boolean;
+                    values[i] = lua_toboolean(L, -1);
+                    break;
+                case TNUMBER when lua_isinteger(L, -1) != 0:
+                    kinds[i] = PbTypeCache.Default.Integer;
+                    values[i] = lua_tointegerx(L, -1, null);
+                    break;
+                case TNUMBER:
+                    kinds[i] = PbTypeCache.Default.Number;
+                    values[i] = BitConverter.DoubleToInt64Bits(lua_tonumberx(L, -1, null));
+                    break;
+                case TSTRING:
+                    kinds[i] = PbTypeCache.Default.String;
+                    values[i] = m_State.Intern(L, ToSpan(L, -1).ToArray(), out _);
+                    break;
+            }
+            lua_settop(L, top);
+        }
+        c.PlanValue = values;
+        c.PlanKind = kinds;
+        c.PlanKey = key;
+        return kinds;
+    }
+
     /// <summary>Pushes the type's shared defaults table (its own __index), creating it on first use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PushDefaultsTable(PbType t)
     {
         if (PbHooks.Push(L, PbHooks.DefaultTables, t)) return;
@@ -388,6 +458,7 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Pushes the field's declared default, or its zero value for proto3; false when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool PushDefault(PbField f, bool proto3)
     {
         string? d = f.Default;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
@@ -23,9 +24,11 @@ internal sealed unsafe class PbEncoder
         m_Out = output;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static LuaRaise Bad(string msg) => ArgError(2, "encode", msg);
 
     /// <summary>Encodes the table at idx as a message of type t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EncodeMessage(PbType t, int idx)
     {
         idx = lua_absindex(L, idx);
@@ -63,6 +66,7 @@ internal sealed unsafe class PbEncoder
         m_Depth--;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeField(PbField f, int idx)
     {
         if (f.Repeated)
@@ -79,6 +83,7 @@ internal sealed unsafe class PbEncoder
         if (skipZero && zero) m_Out.Truncate(start);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeRepeated(PbField f, int idx)
     {
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at field '{f.Name}', got {TypeNameAt(L, idx)}");
@@ -106,6 +111,7 @@ internal sealed unsafe class PbEncoder
         lua_settop(L, idx);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeMap(PbField f, int idx)
     {
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at field '{f.Name}', got {TypeNameAt(L, idx)}");
@@ -137,6 +143,7 @@ internal sealed unsafe class PbEncoder
     }
 
     /// <summary>Writes the value without its tag; answers whether it is the type's zero value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool EncodeValue(PbField f, int idx)
     {
         switch (f.TypeId)
@@ -199,6 +206,7 @@ internal sealed unsafe class PbEncoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private double Number(PbField f, int idx)
     {
         int ok;
@@ -207,6 +215,7 @@ internal sealed unsafe class PbEncoder
         return d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long EnumValue(PbField f, int idx)
     {
         if (lua_type(L, idx) == TSTRING)
@@ -219,6 +228,7 @@ internal sealed unsafe class PbEncoder
         return Integer(f, idx);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long Integer(PbField f, int idx)
     {
         int ok;
@@ -235,6 +245,7 @@ internal sealed unsafe class PbEncoder
     }
 
     /// <summary>Integer text with optional "#", signs and "0x"; wraps on overflow like the C library.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryParseInteger(ReadOnlySpan<byte> s, out long value)
     {
         value = 0;
@@ -269,9 +280,11 @@ internal sealed unsafe class PbEncoder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int HexDigit(byte c) =>
         c >= '0' && c <= '9' ? c - '0' : c >= 'a' && c <= 'f' ? c - 'a' + 10 : c >= 'A' && c <= 'F' ? c - 'A' + 10 : -1;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static string FormatInt64(long n, bool unsigned, Int64Mode mode)
     {
         bool neg = !unsigned && n < 0;

@@ -61,7 +61,7 @@ internal sealed unsafe class PbState
     /// <summary>Anchors the name as a Lua string in the state's name table; answers its slot there and its address.</summary>
     public int Intern(IntPtr L, byte[] name, out nint key)
     {
-        string s = System.Text.Encoding.UTF8.GetString(name);
+        string s = System.Text.Encoding.Latin1.GetString(name); // one char per byte: any bytes, no collisions
         if (m_NameRefs.TryGetValue(s, out int slot))
         {
             key = m_NameKeys[slot];

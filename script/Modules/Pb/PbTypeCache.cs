@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
 
@@ -41,6 +42,13 @@ internal sealed class PbTypeCache
         Type = type;
     }
 
+    /// <summary>What a fresh table gets for each slot under the options in <see cref="PlanKey"/>.</summary>
+    public enum Default : byte { None, Integer, Number, Boolean, String, Table, Message }
+
+    public Default[] PlanKind = [];
+    public long[] PlanValue = [];
+    public int PlanKey = -1;
+
     public PbState State { get; }
     public PbType Type { get; }
     public PbField[] Slots { get; }
@@ -49,6 +57,7 @@ internal sealed class PbTypeCache
     public Dictionary<nint, PbField> ByKey { get; }
     public PbField?[]? Dense { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PbField? ByNumber(int number)
     {
         var d = Dense;
@@ -57,6 +66,7 @@ internal sealed class PbTypeCache
     }
 
     /// <summary>The field named by the string key at idx (a string), or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe PbField? ByKeyAt(IntPtr L, int idx)
     {
         nuint len;
@@ -70,6 +80,7 @@ internal sealed class PbTypeCache
 internal static class PbTypeCaches
 {
     /// <summary>The type's cache for this state, built on first use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PbTypeCache For(this PbType t, PbState st, IntPtr L)
     {
         var c = t.Cache;
@@ -80,8 +91,10 @@ internal static class PbTypeCaches
     }
 
     /// <summary>Pushes the state's name anchor table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void PushNames(IntPtr L) => PbStates.PushStore(L, PbHooks.Names);
 
     /// <summary>Pushes the anchored name with the given slot; the name table is at namesIdx.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void PushName(IntPtr L, int namesIdx, int nameRef) => lua_rawgeti(L, namesIdx, nameRef);
 }
