@@ -312,11 +312,14 @@ internal sealed unsafe class PbDecoder
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void PushInt64(long v, bool unsigned)
+    private void PushInt64(long v, bool unsigned) => PushInt64(L, m_State.Int64, v, unsigned);
+
+    /// <summary>Pushes a 64-bit value by the int64 option: an integer, or "#"-prefixed text when it does not fit 32 bits.</summary>
+    public static void PushInt64(IntPtr L, Int64Mode mode, long v, bool unsigned)
     {
         bool small = unsigned ? (ulong)v <= uint.MaxValue : v >= int.MinValue && v <= uint.MaxValue;
-        if (m_State.Int64 == Int64Mode.Number || small) lua_pushinteger(L, v);
-        else PushString(L, PbEncoder.FormatInt64(v, unsigned, m_State.Int64));
+        if (mode == Int64Mode.Number || small) lua_pushinteger(L, v);
+        else PushString(L, PbEncoder.FormatInt64(v, unsigned, mode));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

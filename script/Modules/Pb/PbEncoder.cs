@@ -67,6 +67,9 @@ internal sealed unsafe class PbEncoder
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Encodes one field's value, which must be on top of the stack at idx.</summary>
+    public void EncodeFieldValue(PbField f, int idx) => EncodeField(f, idx);
+
     private void EncodeField(PbField f, int idx)
     {
         if (f.Repeated)

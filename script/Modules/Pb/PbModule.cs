@@ -34,20 +34,22 @@ internal static unsafe partial class PbModule
             ModuleRuntime.SetWrapped(L, -1, "result", &Result);
             ModuleRuntime.SetWrapped(L, -1, "option", &Option);
             ModuleRuntime.SetWrapped(L, -1, "state", &State);
-            ModuleRuntime.SetWrapped(L, -1, "pack", &Pack);
-            ModuleRuntime.SetWrapped(L, -1, "unpack", &Unpack);
+            ModuleRuntime.SetWrapped(L, -1, "pack", &PackMessage);
+            ModuleRuntime.SetWrapped(L, -1, "unpack", &UnpackMessage);
             EnsureBufferAndSliceMeta(L);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
-    private static PbType CheckType(IntPtr L, PbState st, int idx, string fname)
+    private static PbType CheckType(IntPtr L, PbState st, int idx, string fname, bool shortMessage = false)
     {
         if (lua_type(L, idx) == TSTRING && st.FindType(L, idx) is { } found) return found;
         var name = PbBytes.Test(L, idx, out bool ok);
         if (!ok) throw TypeError(L, idx, fname, "string");
-        return st.Db.Find(name) ?? throw ArgError(idx, fname, $"type '{System.Text.Encoding.UTF8.GetString(name)}' does not exists");
+        // The library words this error two ways, depending on the function.
+        return st.Db.Find(name) ?? throw ArgError(idx, fname,
+            shortMessage ? "type not found" : $"type '{System.Text.Encoding.UTF8.GetString(name)}' does not exists");
     }
 
     private static PbType? TestType(IntPtr L, PbState st, int idx, string fname)
@@ -67,6 +69,7 @@ internal static unsafe partial class PbModule
             if (lua_type(L, 1) == TNONE)
             {
                 st.Db.Types.Clear();
+                st.Db.PendingExtensions.Clear();
                 st.Db.Changed();
                 ClearStore(L, PbHooks.DefaultTables, null);
                 return 0;
@@ -245,7 +248,7 @@ internal static unsafe partial class PbModule
     private static int SetHook(IntPtr L, int which, string fname)
     {
         var st = PbStates.Current(L);
-        var t = CheckType(L, st, 1, fname);
+        var t = CheckType(L, st, 1, fname, shortMessage: true);
         int type = lua_type(L, 2);
         if (type != TNONE && type != TNIL && type != TFUNCTION) throw TypeError(L, 2, fname, "function");
         lua_settop(L, 2);
@@ -281,7 +284,7 @@ internal static unsafe partial class PbModule
         try
         {
             var st = PbStates.Current(L);
-            var t = CheckType(L, st, 1, "defaults");
+            var t = CheckType(L, st, 1, "defaults", shortMessage: true);
             var dec = new PbDecoder(L, st);
             int type = lua_type(L, 2);
             if (type == TTABLE)

@@ -112,6 +112,21 @@ internal sealed class PbDatabase
 
     public void Changed() => Version++;
 
+    /// <summary>A database with the same types (shared type objects) and pending extensions.</summary>
+    public PbDatabase Copy()
+    {
+        var db = new PbDatabase();
+        lock (this)
+        {
+            foreach (var (k, v) in Types) db.Types[k] = v;
+            db.PendingExtensions.AddRange(PendingExtensions);
+        }
+        return db;
+    }
+
+    /// <summary>Extensions (extended type's full name, field) whose extended type is not loaded yet.</summary>
+    public List<(string Extendee, PbField Field)> PendingExtensions { get; } = [];
+
     /// <summary>Looks a type up by name, with or without the leading dot.</summary>
     public PbType? Find(string name)
     {
@@ -131,7 +146,9 @@ internal sealed class PbDatabase
             {
                 if (f.TypeName == null) continue;
                 f.Type = Find(f.TypeName);
-                if (f.TypeId == 0 && f.Type != null) f.TypeId = f.Type.IsEnum ? WireFormat.TEnum : WireFormat.TMessage;
+                // A named type not loaded yet counts as a message (it encodes empty) until it arrives.
+                if (f.TypeId != WireFormat.TGroup)
+                    f.TypeId = f.Type is { IsEnum: true } ? WireFormat.TEnum : WireFormat.TMessage;
             }
         }
     }

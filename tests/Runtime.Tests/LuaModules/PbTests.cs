@@ -246,7 +246,15 @@ public class PbTests
         Assert.Equal("id name", lua.Eval("local r = {} for name in pb.fields('demo.Item') do r[#r+1] = name end return table.concat(r, ' ')"));
         Assert.Equal("RED=0 GREEN=1 BLUE=2", lua.Eval("local r = {} for n, v in pb.fields('demo.Color') do r[#r+1] = n .. '=' .. v end return table.concat(r, ' ')"));
         Assert.Equal("true message", lua.Eval("local k for name, base, kind in pb.types() do if name == '.demo.Item' then k = kind end end return tostring(k ~= nil) .. ' ' .. k"));
-        Assert.Equal(new[] { "i", "int32", "J", "s" }, lua.Run("return pb.typefmt('int32'), pb.typefmt('i'), pb.typefmt('sint64'), pb.typefmt('bytes')"));
+        Assert.Equal(new[] { "i", "5", "int32", "5", "J", "18", "message", "11", "enum", "14", "!", "0" }, lua.Run("""
+            local r = {}
+            for _, t in ipairs { 'int32', 'i', 'sint64', 'demo.Item', '.demo.Color', 'nope' } do
+              local fmt, id = pb.typefmt(t)
+              r[#r + 1] = fmt
+              r[#r + 1] = id
+            end
+            return table.unpack(r)
+            """));
         Assert.Equal("7 true", lua.Eval("local d = pb.defaults('p2.Legacy') return d.a .. ' ' .. tostring(d.e)"));
     }
 
