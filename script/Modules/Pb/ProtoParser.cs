@@ -276,7 +276,8 @@ internal sealed class ProtoParser
             string t = text.TrimStart('+');
             if (TryInteger(t, out BigInteger iv) && (t.Contains('x') || t.Contains('X') || (t.TrimStart('-').StartsWith('0') && t.TrimStart('-').Length > 1)))
                 return iv.ToString(CultureInfo.InvariantCulture);
-            return t.EndsWith('f') || t.EndsWith('F') ? t[..^1] : t;
+            bool suffixed = (t.EndsWith('f') || t.EndsWith('F')) && t.Length > 1 && (char.IsAsciiDigit(t[^2]) || t[^2] == '.');
+            return suffixed ? t[..^1] : t;
         }
         if (f.Type == 8 && kind == ProtoToken.Int) return text.TrimStart('+', '-') == "0" ? "false" : "true";
         return text;
