@@ -34,7 +34,6 @@ internal sealed unsafe class JsonDecoder
     }
 
     /// <summary>Pushes the decoded value (1 result) or nil and "message (offset)" (2 results).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Decode(IntPtr L, byte* data, int length)
     {
         int top = lua_gettop(L);
@@ -57,10 +56,10 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private byte Peek() => m_Pos < m_Length ? m_Data[m_Pos] : (byte)0;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Consume(byte c)
     {
         if (Peek() != c) return false;
@@ -68,7 +67,7 @@ internal sealed unsafe class JsonDecoder
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SkipWhitespace()
     {
         while (true)
@@ -94,7 +93,6 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseLiteral(ReadOnlySpan<byte> word)
     {
         m_Pos++;
@@ -103,13 +101,13 @@ internal sealed unsafe class JsonDecoder
         EnsureRoom();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureRoom()
     {
         if (lua_checkstack(L, 4) == 0) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Enter()
     {
         if (++m_Depth > MaxNesting) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
@@ -250,7 +248,6 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ParseHex4(int escapeOffset)
     {
         int v = 0;
@@ -265,7 +262,7 @@ internal sealed unsafe class JsonDecoder
         return v;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AppendUtf8(ByteBuilder sb, int cp)
     {
         Span<byte> tmp = stackalloc byte[4];
@@ -273,7 +270,7 @@ internal sealed unsafe class JsonDecoder
         sb.Append(tmp[..n]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsDigit(byte c) => c >= '0' && c <= '9';
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -20,7 +20,6 @@ internal sealed unsafe class JsonEncoder
     public JsonEncoder(ByteBuilder output) => m_Out = output;
 
     /// <summary>Reads the option table at idx (none or nil keeps the defaults).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ReadOptions(IntPtr L, int idx, string fname)
     {
         if (IsNoneOrNil(L, idx)) return;
@@ -39,7 +38,6 @@ internal sealed unsafe class JsonEncoder
         lua_pop(L, 1);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoolField(IntPtr L, int idx, string name)
     {
         RawGetField(L, idx, name);
@@ -49,7 +47,6 @@ internal sealed unsafe class JsonEncoder
     }
 
     /// <summary>Encodes the value at idx into the output.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Encode(IntPtr L, int idx) => EncodeValue(L, lua_absindex(L, idx), 0);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -241,7 +238,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'}');
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EncodeKey(ReadOnlySpan<byte> key)
     {
         EncodeString(key);
@@ -249,14 +246,14 @@ internal sealed unsafe class JsonEncoder
         if (m_Pretty) m_Out.Append((byte)' ');
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Separator(bool first)
     {
         if (!first) m_Out.Append((byte)',');
         NewLine();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NewLine()
     {
         if (!m_Pretty) return;

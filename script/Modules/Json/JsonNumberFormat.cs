@@ -54,7 +54,6 @@ internal static class JsonNumberFormat
         return n;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Prettify(ByteBuilder b, ReadOnlySpan<byte> digits, int k)
     {
         int length = digits.Length;
@@ -93,7 +92,6 @@ internal static class JsonNumberFormat
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AppendExponent(ByteBuilder b, int e)
     {
         if (e < 0)

@@ -13,7 +13,6 @@ internal sealed class ByteBuilder
 
     /// <summary>An empty builder for one encode, reusing the thread's spare one when it is free.</summary>
     /// <remarks>Taken while in use: a hook may call back into a module before the bytes are pushed.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ByteBuilder Rent()
     {
         var b = t_Spare ?? new ByteBuilder(1024);
@@ -23,7 +22,6 @@ internal sealed class ByteBuilder
     }
 
     /// <summary>Gives a builder from <see cref="Rent"/> back as the thread's spare.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Return(ByteBuilder b) => t_Spare = b;
 
     public int Length => m_Length;
@@ -32,20 +30,20 @@ internal sealed class ByteBuilder
 
     public byte this[int i] { get => m_Buffer[i]; set => m_Buffer[i] = value; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Clear() => m_Length = 0;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Truncate(int length) => m_Length = length;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Append(byte b)
     {
         if (m_Length == m_Buffer.Length) Grow(1);
         m_Buffer[m_Length++] = b;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Append(ReadOnlySpan<byte> bytes)
     {
         if (m_Length + bytes.Length > m_Buffer.Length) Grow(bytes.Length);
@@ -53,7 +51,6 @@ internal sealed class ByteBuilder
         m_Length += bytes.Length;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendAscii(string s)
     {
         if (m_Length + s.Length > m_Buffer.Length) Grow(s.Length);
@@ -61,18 +58,17 @@ internal sealed class ByteBuilder
     }
 
     /// <summary>Makes room for n more bytes and returns the span to write them to; call <see cref="Advance"/> after.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Span<byte> Reserve(int n)
     {
         if (m_Length + n > m_Buffer.Length) Grow(n);
         return m_Buffer.AsSpan(m_Length, n);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Advance(int n) => m_Length += n;
 
     /// <summary>Opens a gap of n bytes at position pos, moving the tail right.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InsertGap(int pos, int n)
     {
         if (m_Length + n > m_Buffer.Length) Grow(n);
@@ -80,10 +76,8 @@ internal sealed class ByteBuilder
         m_Length += n;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToArray() => Span.ToArray();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Grow(int extra)
     {
         int size = Math.Max(m_Buffer.Length * 2, m_Length + extra);

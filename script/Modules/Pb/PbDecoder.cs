@@ -24,14 +24,14 @@ internal sealed unsafe class PbDecoder
     private int m_Names;
 
     /// <summary>Pushes the state's name table for the pushes of field names; call before decoding or building tables.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Begin()
     {
         PbTypeCaches.PushNames(L);
         m_Names = lua_gettop(L);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PushName(PbTypeCache c, PbField f) => lua_rawgeti(L, m_Names, c.NameRef[f.Slot]);
 
     /// <summary>Decodes data[start..end) into the table on top of the stack (left there, or replaced by a hook's result).</summary>
@@ -124,7 +124,7 @@ internal sealed unsafe class PbDecoder
         DecodeMessage(f.Type, data, s, s + l, fresh);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CheckWire(PbField f, int wire, int pos)
     {
         int expected = WireTypeOf(f.TypeId);
@@ -134,7 +134,6 @@ internal sealed unsafe class PbDecoder
             $"{WireName(expected)} expected for type {WireFormat.TypeName(f.TypeId)}, got {WireName(wire)}");
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static LuaRaise Truncated(int wire, int at, ReadOnlySpan<byte> data, int end)
     {
         switch (wire)
@@ -241,7 +240,6 @@ internal sealed unsafe class PbDecoder
         lua_settop(L, map - 1);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PushZero(PbField f)
     {
         if (PushDefault(f, proto3: true)) return true;
@@ -303,7 +301,7 @@ internal sealed unsafe class PbDecoder
     }
 
     // Enum values keep all 64 bits, as other 64-bit integers do.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PushEnum(PbField f, long v)
     {
         if (!m_State.EnumAsValue && f.Type != null && (int)v == v && f.Type.ByNumber.TryGetValue((int)v, out var ev))
@@ -311,7 +309,7 @@ internal sealed unsafe class PbDecoder
         else PushInt64(v, false);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PushInt64(long v, bool unsigned) => PushInt64(L, m_State.Int64, v, unsigned);
 
     /// <summary>Pushes a 64-bit value by the int64 option: an integer, or "#"-prefixed text when it does not fit 32 bits.</summary>
@@ -322,7 +320,7 @@ internal sealed unsafe class PbDecoder
         else PushString(L, PbEncoder.FormatInt64(v, unsigned, mode));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private DefaultMode ModeOf(PbType t)
     {
         var mode = m_State.Defaults;
@@ -438,7 +436,6 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Pushes the type's shared defaults table (its own __index), creating it on first use.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PushDefaultsTable(PbType t)
     {
         if (PbHooks.Push(L, PbHooks.DefaultTables, t)) return;
@@ -461,7 +458,6 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Pushes the field's declared default, or its zero value for proto3; false when there is none.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool PushDefault(PbField f, bool proto3)
     {
         string? d = f.Default;

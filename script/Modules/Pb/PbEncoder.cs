@@ -24,7 +24,6 @@ internal sealed unsafe class PbEncoder
         m_Out = output;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static LuaRaise Bad(string msg) => ArgError(2, "encode", msg);
 
     /// <summary>Encodes the table at idx as a message of type t.</summary>
@@ -66,10 +65,10 @@ internal sealed unsafe class PbEncoder
         m_Depth--;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>Encodes one field's value, which must be on top of the stack at idx.</summary>
     public void EncodeFieldValue(PbField f, int idx) => EncodeField(f, idx);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeField(PbField f, int idx)
     {
         if (f.Repeated)
@@ -209,7 +208,7 @@ internal sealed unsafe class PbEncoder
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private double Number(PbField f, int idx)
     {
         int ok;
@@ -218,7 +217,7 @@ internal sealed unsafe class PbEncoder
         return d;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long EnumValue(PbField f, int idx)
     {
         if (lua_type(L, idx) == TSTRING)
@@ -231,7 +230,7 @@ internal sealed unsafe class PbEncoder
         return Integer(f, idx);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long Integer(PbField f, int idx)
     {
         int ok;
@@ -248,7 +247,6 @@ internal sealed unsafe class PbEncoder
     }
 
     /// <summary>Integer text with optional "#", signs and "0x"; wraps on overflow like the C library.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryParseInteger(ReadOnlySpan<byte> s, out long value)
     {
         value = 0;
@@ -283,11 +281,9 @@ internal sealed unsafe class PbEncoder
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int HexDigit(byte c) =>
         c >= '0' && c <= '9' ? c - '0' : c >= 'a' && c <= 'f' ? c - 'a' + 10 : c >= 'A' && c <= 'F' ? c - 'A' + 10 : -1;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static string FormatInt64(long n, bool unsigned, Int64Mode mode)
     {
         bool neg = !unsigned && n < 0;

@@ -22,14 +22,17 @@ internal sealed class PbTypeCache
         Slots = fields.ToArray();
         NameRef = new int[Slots.Length];
         OneofRef = new int[Slots.Length];
-        ByKey = new Dictionary<nint, PbField>(Slots.Length);
+        int size = 8;
+        while (size < Slots.Length * 2) size <<= 1;
+        m_Keys = new nint[size];
+        m_Fields = new PbField[size];
         int max = 0;
         for (int i = 0; i < Slots.Length; i++)
         {
             var f = Slots[i];
             f.Slot = i;
             NameRef[i] = state.Intern(L, f.NameBytes, out nint key);
-            ByKey[key] = f;
+            AddKey(key, f);
             OneofRef[i] = f.OneofNameBytes != null ? state.Intern(L, f.OneofNameBytes, out _) : 0;
             if (f.Number > max) max = f.Number;
         }
@@ -54,10 +57,26 @@ internal sealed class PbTypeCache
     public PbField[] Slots { get; }
     public int[] NameRef { get; }
     public int[] OneofRef { get; }
-    public Dictionary<nint, PbField> ByKey { get; }
+    // Open addressing over the interned name addresses; 0 marks a free entry.
+    private readonly nint[] m_Keys;
+    private readonly PbField[] m_Fields;
+
+    private static int Hash(nint key, int mask) => (int)(((ulong)key >> 3) * 0x9E3779B97F4A7C15UL >> 40) & mask;
+
+    private void AddKey(nint key, PbField f)
+    {
+        int mask = m_Keys.Length - 1;
+        int i = Hash(key, mask);
+        while (m_Keys[i] != 0 && m_Keys[i] != key) i = (i + 1) & mask;
+        if (m_Keys[i] == 0)
+        {
+            m_Keys[i] = key;
+            m_Fields[i] = f;
+        }
+    }
     public PbField?[]? Dense { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public PbField? ByNumber(int number)
     {
         var d = Dense;
@@ -66,12 +85,15 @@ internal sealed class PbTypeCache
     }
 
     /// <summary>The field named by the string key at idx (a string), or null.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public unsafe PbField? ByKeyAt(IntPtr L, int idx)
     {
         nuint len;
         byte* p = lua_tostringview(L, idx, &len);
-        if (ByKey.TryGetValue((nint)p, out var f)) return f;
+        var keys = m_Keys;
+        int mask = keys.Length - 1;
+        for (int i = Hash((nint)p, mask); keys[i] != 0; i = (i + 1) & mask)
+            if (keys[i] == (nint)p) return m_Fields[i];
         return Type.FieldByName(new ReadOnlySpan<byte>(p, (int)len));
     }
 }
@@ -80,7 +102,7 @@ internal sealed class PbTypeCache
 internal static class PbTypeCaches
 {
     /// <summary>The type's cache for this state, built on first use.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static PbTypeCache For(this PbType t, PbState st, IntPtr L)
     {
         var c = t.Cache;
@@ -91,10 +113,10 @@ internal static class PbTypeCaches
     }
 
     /// <summary>Pushes the state's name anchor table.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PushNames(IntPtr L) => PbStates.PushStore(L, PbHooks.Names);
 
     /// <summary>Pushes the anchored name with the given slot; the name table is at namesIdx.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PushName(IntPtr L, int namesIdx, int nameRef) => lua_rawgeti(L, namesIdx, nameRef);
 }

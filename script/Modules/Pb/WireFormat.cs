@@ -21,16 +21,13 @@ internal static class WireFormat
 
     private static readonly string[] s_WireNames = { "varint", "64bit", "bytes", "gstart", "gend", "32bit", "unknown", "unknown" };
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static string TypeName(int typeId) => typeId is > 0 and <= 18 ? s_TypeNames[typeId] : "unknown";
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static string WireName(int wire) => s_WireNames[wire & 7];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int TypeIdByName(string name) => Array.IndexOf(s_TypeNames, name) is var i && i > 0 ? i : 0;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int WireTypeOf(int typeId) => typeId switch
     {
         TDouble or TFixed64 or TSFixed64 => Fixed64,
@@ -41,13 +38,13 @@ internal static class WireFormat
     };
 
     /// <summary>Scalar numeric types, the ones a repeated field may pack.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsPackable(int typeId) => typeId is not (TString or TBytes or TMessage or TGroup or 0);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Is64Bit(int typeId) => typeId is TInt64 or TUInt64 or TSInt64 or TFixed64 or TSFixed64;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteVarint(ByteBuilder b, ulong v)
     {
         while (v >= 0x80)
@@ -58,7 +55,7 @@ internal static class WireFormat
         b.Append((byte)v);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int VarintSize(ulong v)
     {
         int n = 1;
@@ -66,7 +63,7 @@ internal static class WireFormat
         return n;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteFixed32(ByteBuilder b, uint v)
     {
         Span<byte> s = b.Reserve(4);
@@ -74,7 +71,7 @@ internal static class WireFormat
         b.Advance(4);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteFixed64(ByteBuilder b, ulong v)
     {
         Span<byte> s = b.Reserve(8);
@@ -82,23 +79,23 @@ internal static class WireFormat
         b.Advance(8);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteTag(ByteBuilder b, int number, int wire) => WriteVarint(b, ((ulong)(uint)number << 3) | (uint)wire);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong ZigZag32(long n) { int i = (int)n; return (uint)((i << 1) ^ (i >> 31)); }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong ZigZag64(long n) => (ulong)((n << 1) ^ (n >> 63));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long UnZigZag32(ulong v) { uint u = (uint)v; return (int)(u >> 1) ^ -(int)(u & 1); }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long UnZigZag64(ulong v) => (long)(v >> 1) ^ -(long)(v & 1);
 
     /// <summary>Reserves one byte for a length prefix; answers where the counted bytes start.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int BeginLength(ByteBuilder b)
     {
         b.Append(0);
@@ -106,7 +103,6 @@ internal static class WireFormat
     }
 
     /// <summary>Fills the prefix reserved by <see cref="BeginLength"/>, moving the bytes only when the length needs more than one byte.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void EndLength(ByteBuilder b, int start)
     {
         int len = b.Length - start;
@@ -128,7 +124,6 @@ internal static class WireFormat
     }
 
     /// <summary>Writes a length prefix in front of the bytes written since start.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void PrefixLength(ByteBuilder b, int start)
     {
         int len = b.Length - start;
@@ -163,7 +158,7 @@ internal ref struct WireReader
 
     public readonly bool AtEnd => Pos >= End;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryVarint(out ulong v)
     {
         v = 0;
@@ -181,7 +176,7 @@ internal ref struct WireReader
         return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryFixed32(out uint v)
     {
         if (End - Pos < 4) { v = 0; return false; }
@@ -190,7 +185,7 @@ internal ref struct WireReader
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryFixed64(out ulong v)
     {
         if (End - Pos < 8) { v = 0; return false; }
@@ -200,7 +195,7 @@ internal ref struct WireReader
     }
 
     /// <summary>Reads a length prefix and answers the range of the bytes after it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryBytes(out int start, out int length)
     {
         start = length = 0;
@@ -214,7 +209,6 @@ internal ref struct WireReader
     }
 
     /// <summary>Skips a value of the wire type; false when it is cut short or malformed.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Skip(int wire, int number)
     {
         switch (wire)
