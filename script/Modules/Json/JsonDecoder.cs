@@ -40,6 +40,7 @@ internal sealed unsafe class JsonDecoder
         var d = new JsonDecoder(L, data, length);
         try
         {
+            d.EnsureRoom();
             d.SkipWhitespace();
             if (d.Peek() == 0) throw new ParseError("The document is empty.", d.m_Pos);
             d.ParseValue();
@@ -98,13 +99,13 @@ internal sealed unsafe class JsonDecoder
         m_Pos++;
         for (int i = 1; i < word.Length; i++)
             if (!Consume(word[i])) throw new ParseError("Invalid value.", m_Pos);
-        EnsureRoom();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // Room for one nesting level (table, key, value, the mark's metatable), checked once per level.
     private void EnsureRoom()
     {
-        if (lua_checkstack(L, 4) == 0) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
+        if (lua_checkstack(L, 6) == 0) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -184,8 +185,16 @@ internal sealed unsafe class JsonDecoder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseString()
     {
-        EnsureRoom();
         m_Pos++;
+        // Most strings hold no escape: push them straight from the input.
+        var rest = new ReadOnlySpan<byte>(m_Data + m_Pos, m_Length - m_Pos);
+        int end = rest.IndexOfAny((byte)'"', (byte)'\\');
+        if (end >= 0 && rest[end] == '"' && rest[..end].IndexOfAnyInRange((byte)0, (byte)0x1F) < 0)
+        {
+            PushBytes(L, rest[..end]);
+            m_Pos += end + 1;
+            return;
+        }
         var sb = m_Scratch;
         sb.Clear();
         while (true)
@@ -312,7 +321,6 @@ internal sealed unsafe class JsonDecoder
             if (!IsDigit(Peek())) throw new ParseError("Miss exponent in number.", m_Pos);
             while (IsDigit(Peek())) m_Pos++;
         }
-        EnsureRoom();
         if (!isFloat)
         {
             if (!minus && mantissa <= long.MaxValue) { lua_pushinteger(L, (long)mantissa); return; }

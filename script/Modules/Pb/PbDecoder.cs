@@ -152,12 +152,26 @@ internal sealed unsafe class PbDecoder
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void PushArray(PbTypeCache c, PbField f, int table)
+    private static int PackedCount(int typeId, ReadOnlySpan<byte> run)
+    {
+        switch (WireTypeOf(typeId))
+        {
+            case Fixed32: return run.Length / 4;
+            case Fixed64: return run.Length / 8;
+            default:
+                int n = 0;
+                foreach (byte b in run)
+                    if (b < 0x80) n++;
+                return n;
+        }
+    }
+
+    private void PushArray(PbTypeCache c, PbField f, int table, int sizeHint = 0)
     {
         PushName(c, f);
         if (lua_rawget(L, table) == TTABLE) return;
         lua_pop(L, 1);
-        lua_newtable(L);
+        lua_createtable(L, sizeHint, 0);
         PushName(c, f);
         lua_pushvalue(L, -2);
         lua_rawset(L, table);
@@ -166,13 +180,15 @@ internal sealed unsafe class PbDecoder
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DecodeRepeated(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
-        PushArray(c, f, table);
-        int arr = lua_gettop(L);
-        long n = (long)lua_rawlen(L, arr);
+        int top = lua_gettop(L);
         if (wire == Bytes && IsPackable(f.TypeId))
         {
             int at = r.Pos;
             if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
+            // A packed run tells its element count up front, so a new array is made at its size.
+            PushArray(c, f, table, PackedCount(f.TypeId, data.Slice(s, l)));
+            int arr = lua_gettop(L);
+            long n = (long)lua_rawlen(L, arr);
             var inner = new WireReader(data, s, s + l);
             while (!inner.AtEnd)
             {
@@ -182,12 +198,15 @@ internal sealed unsafe class PbDecoder
         }
         else
         {
+            PushArray(c, f, table);
+            int arr = lua_gettop(L);
+            long n = (long)lua_rawlen(L, arr);
             CheckWire(f, wire, r.Pos);
             if (f.TypeId == TMessage) DecodeFreshMessage(f, ref r, data);
             else PushValue(f, ref r, data);
             lua_rawseti(L, arr, n + 1);
         }
-        lua_settop(L, arr - 1);
+        lua_settop(L, top);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
