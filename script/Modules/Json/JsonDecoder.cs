@@ -327,7 +327,7 @@ internal sealed unsafe class JsonDecoder
             if (minus && mantissa <= 9223372036854775808UL) { lua_pushinteger(L, (long)(0 - mantissa)); return; }
         }
         var text = new ReadOnlySpan<byte>(m_Data + start, m_Pos - start);
-        double v = double.Parse(Encoding.ASCII.GetString(text), NumberStyles.Float, CultureInfo.InvariantCulture);
+        double v = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (double.IsInfinity(v)) throw new ParseError("Number too big to be stored in double.", start);
         lua_pushnumber(L, v);
     }

@@ -31,10 +31,12 @@ internal static class JsonNumberFormat
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ShortestDigits(double v, Span<byte> digits, out int k)
     {
-        string r = v.ToString("R", CultureInfo.InvariantCulture);
-        int e = r.IndexOfAny(['E', 'e']);
-        int exp = e >= 0 ? int.Parse(r.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : 0;
-        ReadOnlySpan<char> mant = e >= 0 ? r.AsSpan(0, e) : r.AsSpan();
+        Span<char> buffer = stackalloc char[40];
+        v.TryFormat(buffer, out int written, "R", CultureInfo.InvariantCulture);
+        ReadOnlySpan<char> r = buffer[..written];
+        int e = r.IndexOfAny('E', 'e');
+        int exp = e >= 0 ? int.Parse(r[(e + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : 0;
+        ReadOnlySpan<char> mant = e >= 0 ? r[..e] : r;
         int point = mant.IndexOf('.');
         int intDigits = point >= 0 ? point : mant.Length;
         int n = 0, total = 0;
