@@ -28,6 +28,8 @@ internal sealed unsafe class JsonDecoder
         m_Length = length;
     }
 
+    private int m_ObjectMeta, m_ArrayMeta;
+
     private sealed class ParseError(string message, int offset) : Exception(message)
     {
         public int Offset { get; } = offset;
@@ -41,6 +43,11 @@ internal sealed unsafe class JsonDecoder
         try
         {
             d.EnsureRoom();
+            // The marking metatables sit in two slots below the value for the whole decode.
+            JsonMarks.PushMeta(L, JsonMarks.Object);
+            JsonMarks.PushMeta(L, JsonMarks.Array);
+            d.m_ObjectMeta = top + 1;
+            d.m_ArrayMeta = top + 2;
             d.SkipWhitespace();
             if (d.Peek() == 0) throw new ParseError("The document is empty.", d.m_Pos);
             d.ParseValue();
@@ -121,7 +128,8 @@ internal sealed unsafe class JsonDecoder
         Enter();
         m_Pos++;
         lua_createtable(L, 0, 0);
-        JsonMarks.Mark(L, -1, JsonMarks.Object);
+        lua_pushvalue(L, m_ObjectMeta);
+        lua_setmetatable(L, -2);
         int table = lua_gettop(L);
         SkipWhitespace();
         if (Consume((byte)'}')) { m_Depth--; return; }
@@ -157,7 +165,8 @@ internal sealed unsafe class JsonDecoder
         Enter();
         m_Pos++;
         lua_createtable(L, 0, 0);
-        JsonMarks.Mark(L, -1, JsonMarks.Array);
+        lua_pushvalue(L, m_ArrayMeta);
+        lua_setmetatable(L, -2);
         int table = lua_gettop(L);
         SkipWhitespace();
         if (Consume((byte)']')) { m_Depth--; return; }

@@ -47,7 +47,17 @@ internal sealed unsafe class JsonEncoder
     }
 
     /// <summary>Encodes the value at idx into the output.</summary>
-    public void Encode(IntPtr L, int idx) => EncodeValue(L, lua_absindex(L, idx), 0);
+    public void Encode(IntPtr L, int idx)
+    {
+        idx = lua_absindex(L, idx);
+        // The metatable key, pushed once rather than for every table.
+        PushString(L, "__jsontype");
+        m_TypeKey = lua_gettop(L);
+        EncodeValue(L, idx, 0);
+        lua_pop(L, 1);
+    }
+
+    private int m_TypeKey;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeValue(IntPtr L, int idx, int depth)
@@ -150,7 +160,8 @@ internal sealed unsafe class JsonEncoder
     {
         if (lua_getmetatable(L, idx) != 0)
         {
-            int t = RawGetField(L, -1, "__jsontype");
+            lua_pushvalue(L, m_TypeKey);
+            int t = lua_rawget(L, -2);
             if (t == TSTRING || t == TNUMBER)
             {
                 bool arr = ToSpan(L, -1).SequenceEqual("array"u8);

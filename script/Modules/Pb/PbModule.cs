@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
@@ -42,6 +43,7 @@ internal static unsafe partial class PbModule
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PbType CheckType(IntPtr L, PbState st, int idx, string fname, bool shortMessage = false)
     {
         if (lua_type(L, idx) == TSTRING && st.FindType(L, idx) is { } found) return found;
@@ -148,6 +150,7 @@ internal static unsafe partial class PbModule
     }
 
     [UnmanagedCallersOnly]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Encode(IntPtr L)
     {
         try
@@ -173,6 +176,7 @@ internal static unsafe partial class PbModule
     }
 
     [UnmanagedCallersOnly]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Decode(IntPtr L)
     {
         try

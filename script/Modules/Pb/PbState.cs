@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 
 namespace OrrinFramework.LuaModules.Pb;
@@ -83,6 +84,7 @@ internal sealed unsafe class PbState
     private int m_TypeKeysVersion = -1;
 
     /// <summary>The type named by the string at idx, remembered by the string's address (checked against its bytes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PbType? FindType(IntPtr L, int idx)
     {
         if (m_TypeKeysVersion != Db.Version)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
@@ -25,6 +26,7 @@ internal static unsafe class PbStates
     /// <summary>Replaces the current state with the value on top (nil for a fresh one next time) and pops it.</summary>
     public static void SetCurrent(IntPtr L) => lua_rawsetp(L, REGISTRYINDEX, s_CurrentKey);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PbState Current(IntPtr L)
     {
         PushCurrent(L);
