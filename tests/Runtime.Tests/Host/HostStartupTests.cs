@@ -4,7 +4,7 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Host;
 
 // The host's session values, registry and log capture are process-wide.
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public class HostStartupTests
 {
     private static readonly string[] s_Steps =
@@ -99,6 +99,17 @@ public class HostStartupTests
         Assert.Throws<InvalidCastException>(() => OrrinFramework.Game.GetModule<Other.AssetManager>());
         Assert.Same(first, OrrinFramework.Game.UnRegisterModule(first));
         Assert.Null(OrrinFramework.Game.GetModule(typeof(AssetManager)));
+    }
+
+    // The engine bindings point the localized asset folder at the language in use.
+    [Fact]
+    public void TheLocalizedAssetFolderFollowsTheLanguageInUse()
+    {
+        using var h = new HostHarness();
+        Localization.ReadPreference = _ => null;
+        Localization.WritePreference = (_, _) => { };
+        Localization.SetLanguage("Japanese", false, false);
+        Assert.Equal(Utility.localizationDir + "/ja", Utility.locAssetPath);
     }
 
     [Fact]
