@@ -109,7 +109,7 @@ internal sealed class ProtoParser
                 Expect(";");
                 continue;
             }
-            if (m_Lex.Is("map") ) { m_Lex.Next(); MapField(m, scope); continue; }
+            if (m_Lex.Is("map")) { m_Lex.Next(); MapField(m, scope); continue; }
             m.Fields.Add(Field(m, scope, -1, labelAllowed: true));
         }
     }
