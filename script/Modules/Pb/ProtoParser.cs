@@ -109,7 +109,7 @@ internal sealed class ProtoParser
                 Expect(";");
                 continue;
             }
-            if (m_Lex.Is("map")) { m_Lex.Next(); MapField(m, scope); continue; }
+            if (m_Lex.Is("map") && PeekIs("<")) { m_Lex.Next(); MapField(m, scope); continue; }
             m.Fields.Add(Field(m, scope, -1, labelAllowed: true));
         }
     }
@@ -124,6 +124,15 @@ internal sealed class ProtoParser
         bool ident = m_Lex.Kind == ProtoToken.Ident;
         save.Restore(m_Lex);
         return ident;
+    }
+
+    private bool PeekIs(string symbol)
+    {
+        var save = new ProtoLexer.State(m_Lex);
+        m_Lex.Next();
+        bool same = m_Lex.Is(symbol);
+        save.Restore(m_Lex);
+        return same;
     }
 
     private void Oneof(ProtoMessage m, string scope)
@@ -160,7 +169,7 @@ internal sealed class ProtoParser
             Group(f, owner, scope);
             return f;
         }
-        if (m_Lex.Is("map") && owner != null && f.Label == ProtoField.Optional && !optional)
+        if (m_Lex.Is("map") && PeekIs("<") && owner != null && f.Label == ProtoField.Optional && !optional)
         {
             m_Lex.Next();
             return MapFieldOf(owner, scope, where);
