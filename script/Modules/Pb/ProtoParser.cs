@@ -114,8 +114,20 @@ internal sealed class ProtoParser
         }
     }
 
-    // A keyword opens a declaration only when a name follows it; otherwise it is a type name.
-    private bool IsDeclaration(string keyword) => m_Lex.Is(keyword) && m_Lex.Kind == ProtoToken.Ident && PeekIsIdent();
+    // A keyword opens a declaration only when a name and a brace follow it (a name for extend, whose
+    // target may be dotted); otherwise it is a type name.
+    private bool IsDeclaration(string keyword)
+    {
+        if (!m_Lex.Is(keyword) || m_Lex.Kind != ProtoToken.Ident) return false;
+        if (keyword == "extend") return PeekIsIdent();
+        var save = new ProtoLexer.State(m_Lex);
+        m_Lex.Next();
+        bool named = m_Lex.Kind == ProtoToken.Ident;
+        if (named) m_Lex.Next();
+        bool declaration = named && m_Lex.Is("{");
+        save.Restore(m_Lex);
+        return declaration;
+    }
 
     private bool PeekIsIdent()
     {

@@ -44,7 +44,7 @@ public class ProtocParserTests
         "  oneof o { int32 p = 4; string q = 5; } }\nservice S { rpc Call (M) returns (stream M) { option deprecated = true; } rpc Other (M) returns (M); }",
         "return pb.decode('a.b.M', pb.encode('a.b.M', { n = { n = 9 }, q = 'z' })).o", "q")]
     // keywords stay usable as type names
-    [InlineData("syntax = 'proto3'; message map { int32 v = 1; } message M { map m = 1; }",
+    [InlineData("syntax = 'proto3'; message map { int32 v = 1; } message message { int32 v = 1; } message M { map m = 1; message n = 2; }",
         "return pb.decode('M', pb.encode('M', { m = { v = 6 } })).m.v", "6")]
     [InlineData("syntax = 'proto3'; package p; message Outer { message Inner { int32 v = 1; } Inner i = 1; } message Use { Outer.Inner i = 1; .p.Outer o = 2; }",
         "return pb.decode('p.Use', pb.encode('p.Use', { i = { v = 4 }, o = { i = { v = 5 } } })).o.i.v", "5")]
