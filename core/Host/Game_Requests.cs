@@ -28,6 +28,7 @@ public partial class Game
             w.WriteString("device_id", Utility.DeviceUniqueIdentifier);
             w.WriteString("version", Versions.AppVersion ?? "");
         });
+        VersionAnswerRead = false;
         yield return WebRequest(VERSION, json, text =>
         {
             try
@@ -39,9 +40,10 @@ public partial class Game
                 Log.E("Game.Version answer is not a version record: {0}", e.Message);
                 return;
             }
+            VersionAnswerRead = true;
             Downloader.DownloadURL = FullDownloadURL;
             callback?.Invoke(text);
-        }, null);
+        }, (code, text) => Log.E("Game.Version request failed: {0} {1}", code, text), MAX_VERSION_ANSWER_BYTES);
         Log.D("Game.Version.app_version: " + Version.app_version + " " + ApplicationVersion);
         Log.D("Game.Version.lowest_version: " + Version.lowest_version);
         Log.D("Game.Version.resource_version: " + Version.resource_version);
@@ -95,7 +97,16 @@ public partial class Game
     /// <see cref="ResponseCode"/> and calls <paramref name="callback"/> with the body or
     /// <paramref name="error"/> with the status and the error text.
     /// </summary>
-    public static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error)
+    public static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error) =>
+        WebRequest(path, json, callback, error, 0);
+
+    /// <summary>Ours: the largest version answer read (1 MiB); a longer one fails as an unreadable answer.</summary>
+    internal const long MAX_VERSION_ANSWER_BYTES = 1 << 20;
+
+    /// <summary>Ours: true once the latest version request answered a readable version record.</summary>
+    internal static bool VersionAnswerRead { get; set; }
+
+    private static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error, long maxResponseBytes)
     {
         var data = EncodeData(json);
         var signature = GenSignature(data, SignatureKey);
@@ -107,6 +118,7 @@ public partial class Game
                 r.SetHeader("signature", signature);
                 r.SetHeader("Content-Type", "application/x-www-form-urlencoded");
                 r.Timeout = Timeout;
+                r.MaxResponseBytes = maxResponseBytes;
                 return r;
             }, error, out var request))
             yield break;

@@ -49,6 +49,7 @@ public partial class Game
         Downloader.DownloadURL = settings.DownloadURL ?? "";
         Versions.VerifyMode = settings.VerifyMode;
         Versions.VersionsPublicKey = settings.Values?.Get<string>(VersionsSignature.SETTING);
+        if (settings.GetValue<int>(ContentLimits.RECORD_SETTING) is > 0 and var recordLimit) ContentLimits.MaxRecordBytes = recordLimit;
 
         Log.D("Step1: Version Initialize ...");
         var status = new string[1];

@@ -48,6 +48,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     public void StartCheck()
     {
         MessageBox.Hide();
+        Game.ClearStartupFailure();
         // Only one check runs: a retry replaces the run that offered it.
         StopRoutine(m_Check);
         m_Check = StartRoutine(CheckRoutine());
@@ -73,20 +74,21 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             Log.E("LoadManager: there is no host to request the version answer");
             Game.ResponseCode = 0;
         }
-        if (Game.ResponseCode != 200)
+        // A malformed answer (not a record, no resource_url) strands the player as surely as an
+        // unreachable server, so it gets the same retry dialog instead of a silent quit.
+        var failure = Game.ResponseCode != 200 ? $"the version request answered HTTP {Game.ResponseCode}"
+            : !Game.VersionAnswerRead ? "the version answer is not a version record"
+            : !NoCheck && string.IsNullOrEmpty(Game.Version.resource_url) ? "the version answer has no resource_url"
+            : null;
+        if (failure != null)
         {
+            Game.ReportStartupFailure(failure);
             Ask("Localization_Ui_Text_12", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
         if (NoCheck)
         {
             OnComplete();
-            yield break;
-        }
-        if (string.IsNullOrEmpty(Game.Version.resource_url))
-        {
-            Log.E("LoadManager: the version answer has no resource_url; quitting");
-            Quit();
             yield break;
         }
         if (AppVersionNumber.IsBelow(Versions.AppVersion, Game.Version.lowest_version))
@@ -118,6 +120,13 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         if (size.downloadSize <= 0)
         {
             OnComplete();
+            yield break;
+        }
+        if (FreeSpace.Lacking(Downloader.DownloadDataPath, size.downloadSize) is { } lacking)
+        {
+            // Asking for a download that cannot fit would only end in a failed download.
+            Game.ReportStartupFailure(lacking);
+            Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
         Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", sure =>
@@ -160,9 +169,16 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private IEnumerator FinishRoutine()
     {
-        var clear = Versions.ClearAsync();
-        ShowProgress(clear);
-        yield return clear;
+        m_ServerCheck?.Commit();
+        m_ServerCheck = null;
+        // With no manifest active (an initialization that failed) every downloaded file would look stray.
+        if (string.IsNullOrEmpty(Versions.Manifest.nameWithAppendHash)) Log.W("LoadManager: no manifest is active; the clean-up deletes nothing");
+        else
+        {
+            var clear = Versions.ClearAsync();
+            ShowProgress(clear);
+            yield return clear;
+        }
         SetProgress(1, Localization.Get("Localization_Ui_Text_20"));
         yield return FirstAssetsAsync();
         IsCompleted = true;

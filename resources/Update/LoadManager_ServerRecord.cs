@@ -4,14 +4,18 @@ namespace OrrinFramework;
 
 public partial class LoadManager
 {
+    // Ours: the latest server check, whose record is written once its content is all here (FinishRoutine).
+    private CheckUpdate? m_ServerCheck;
+
     // The server's content record: compared, its new manifests downloaded and switched to, then the size step.
     private IEnumerator CheckServerRecordAsync()
     {
         var check = Versions.CheckUpdateAsync();
+        m_ServerCheck = check;
         yield return check;
         if (check.status == OperationStatus.Failed)
         {
-            Log.W("LoadManager: the server record check failed: {0}", check.error ?? "");
+            Game.ReportStartupFailure("the server record check failed: " + (check.error ?? ""));
             Ask("Localization_Ui_Text_15", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }

@@ -70,6 +70,8 @@ public static partial class Versions
         Initializer = DefaultInitializer;
         VerifyMode = VerifyMode.Hash;
         VersionsPublicKey = null;
+        VerifiedFiles.Reset();
+        ContentLimits.MaxRecordBytes = ContentLimits.DEFAULT_MAX_RECORD_BYTES;
     }
 
     // The editor's build leaves a "Manifest" in the working folder; elsewhere it starts empty. That

@@ -44,10 +44,42 @@ public sealed class DownloadTransferTests : IAsyncLifetime
         var bytes = f.Serve("done.bin", 5000);
         Directory.CreateDirectory(f.SaveFolder);
         File.WriteAllBytes(f.SavePath("done.bin"), bytes);
-        var download = Request("done.bin", bytes);
+        var unhashed = Request("done.bin", bytes, withHash: false);
         Download.UpdateAll();
-        Assert.Equal(DownloadStatus.Success, download.status);
+        Assert.Equal(DownloadStatus.Success, unhashed.status);
+        Download.UpdateAll();
+        Download.UpdateAll();
+
+        // With a hash the file is hashed once (off the main thread), then known good without reading it.
+        var hashed = Request("done.bin", bytes);
+        DownloadFixture.PumpUntilDone(hashed);
+        Assert.Equal(DownloadStatus.Success, hashed.status);
+        Download.UpdateAll();
+        Download.UpdateAll();
+        var again = Request("done.bin", bytes);
+        Download.UpdateAll();
+        Assert.Equal(DownloadStatus.Success, again.status);
         Assert.Equal(0, f.Requests("done.bin"));
+    }
+
+    // A damaged file of the expected length (a flipped byte, power loss mid-write) was once taken as
+    // complete and never repaired; with a hash it is fetched again in full.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2500)]
+    [InlineData(4999)]
+    public void WholeLengthFileWithWrongBytesIsFetchedAgain(int flipped)
+    {
+        var bytes = f.Serve("bad.bin", 5000);
+        Directory.CreateDirectory(f.SaveFolder);
+        var damaged = (byte[])bytes.Clone();
+        damaged[flipped] ^= 0xFF;
+        File.WriteAllBytes(f.SavePath("bad.bin"), damaged);
+        var download = Request("bad.bin", bytes);
+        DownloadFixture.PumpUntilDone(download);
+        Assert.Equal(DownloadStatus.Success, download.status);
+        Assert.Equal(bytes, File.ReadAllBytes(f.SavePath("bad.bin")));
+        Assert.Equal(1, f.Requests("bad.bin"));
     }
 
     [Fact]
