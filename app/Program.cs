@@ -31,6 +31,13 @@ internal static class Program
     {
         EngineLog.OpenFile();
         ApplicationHooks.ConnectEngine();
+        // A settings or configuration file that does not read would stop the start-up halfway.
+        if (global::Game.CheckStartupFiles() is { } fault)
+        {
+            EngineLog.Write(LogLevel.Error, "orrin: " + fault, "");
+            EngineLog.CloseFile();
+            return 1;
+        }
 
         IBackend backend = options.Headless ? new HeadlessBackend() : new WindowBackend();
         try
@@ -57,6 +64,11 @@ internal static class Program
             AppControl.RequestQuit();
         };
 
+        if (options.AcceptDownload) LoadManager.AcceptDownloadOffer = true;
+        var startupCompleted = false;
+        OrrinFramework.Game.StartupCompleted += () => startupCompleted = true;
+        // Nobody can answer a failure dialog in a script run: it ends at once.
+        if (options.LuaFile is not null) OrrinFramework.Game.StartupFailed += _ => engine.RequestQuit();
         if (options.ScriptMode is { } mode) LuaManager.ScriptLoadMode = mode;
         if (options.ScriptDir is { } dir) LuaManager.SimulationBundlesFolder = Path.GetFullPath(dir);
         int? scriptStatus = null;
@@ -85,6 +97,11 @@ internal static class Program
         SystemClipboard.Disconnect();
         backend.Dispose();
         EngineLog.CloseFile();
+        if ((options.LuaFile is not null || options.Frames is not null) && !startupCompleted && OrrinFramework.Game.StartupFailure is { } failure)
+        {
+            Console.Error.WriteLine("orrin: start-up failed: " + failure);
+            return 1;
+        }
         if (options.LuaFile is not null && scriptStatus is null)
         {
             Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run");

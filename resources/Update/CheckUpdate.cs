@@ -30,6 +30,13 @@ public sealed class CheckUpdate : Operation
             Finish();
             return;
         }
+        if (!Versions.AcceptsServerRecords)
+        {
+            // Scripts are code: with nothing to check a record against, none is taken from the network.
+            Log.W("The settings hold no \"{0}\": the content server's {1} is not fetched and the package's content runs", VersionsSignature.SETTING, Versions.Filename);
+            Finish();
+            return;
+        }
         try
         {
             m_Download = Request(Versions.Filename);

@@ -121,7 +121,9 @@ public sealed class InitializeVersions : Operation
         }
 
         var current = BuildVersions.Load(currentPath);
-        var taken = m_Local == null
+        // Without a key a downloaded record was never checked: only the package's own runs.
+        var taken = !Versions.AcceptsServerRecords && m_Local != null ? false
+                    : m_Local == null
                     || packageMissing
                     || current.resVersion > m_Local.resVersion
                     || (current.resVersion == m_Local.resVersion && current.timestamp >= m_Local.timestamp);

@@ -129,11 +129,24 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
-        Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", sure =>
+        var offer = Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", sure =>
         {
             if (sure) DownloadAsync(size.DownloadAsync(), OnComplete);
             else Quit();
         }, Utility.FormatBytes((ulong)size.downloadSize));
+        if (AcceptDownloadOffer && offer != null) yield return AcceptAsync(offer, size.downloadSize);
+    }
+
+    /// <summary>Ours: answers every download offer yes, once each, as a click on its button would ("--accept-download").</summary>
+    public static bool AcceptDownloadOffer { get; set; }
+
+    // The offer is shown for a frame first, so a run looks as the player would see it.
+    private static IEnumerator AcceptAsync(MessageBox offer, long bytes)
+    {
+        yield return null;
+        if (MessageBox.Instance != offer || !offer.IsShown) yield break;
+        Log.D("LoadManager: the download offer of {0} bytes is accepted (--accept-download)", bytes);
+        offer.OnSureBtnClick();
     }
 
     /// <summary>Shows the list's progress until it ends; runs <paramref name="completed"/> on success, else offers a retry or quitting.</summary>
@@ -152,6 +165,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             completed?.Invoke();
             yield break;
         }
+        Game.ReportStartupFailure("the download failed: " + string.Join("; ", download.errors.Select(d => $"{Path.GetFileName(d.info.savePath)}: {d.error}")));
         Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", sure =>
         {
             if (!sure)
@@ -220,17 +234,18 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     }
 
     // A box that cannot be made (no template anywhere) cannot be answered; the application quits rather than hang.
-    private static void Ask(string textKey, string sureKey, string cancelKey, Action<bool> answered, params object?[] args)
+    private static MessageBox? Ask(string textKey, string sureKey, string cancelKey, Action<bool> answered, params object?[] args)
     {
         try
         {
-            MessageBox.Show(Localization.Get(textKey, args), Localization.Get("Localization_Ui_Title_1"),
+            return MessageBox.Show(Localization.Get(textKey, args), Localization.Get("Localization_Ui_Title_1"),
                 Localization.Get(sureKey), Localization.Get(cancelKey), answered);
         }
         catch (InvalidOperationException e)
         {
             Log.E("LoadManager: the dialog '{0}' cannot be shown: {1}", textKey, e.Message);
             answered(false);
+            return null;
         }
     }
 }

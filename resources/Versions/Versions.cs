@@ -47,6 +47,18 @@ public static partial class Versions
     /// </summary>
     internal static string? VersionsPublicKey { get; set; }
 
+    /// <summary>
+    /// Ours: development only (the settings switch "AllowUnsignedContent"): records from the content
+    /// server and the download folder are taken without a signature when the settings hold no key.
+    /// </summary>
+    internal static bool AllowUnsignedContent { get; set; }
+
+    /// <summary>Ours: the settings switch that allows unsigned downloaded records in development.</summary>
+    internal const string ALLOW_UNSIGNED_SETTING = "AllowUnsignedContent";
+
+    /// <summary>Ours: whether records from the content server (and the download folder) may be used: with a key, or unsigned content allowed.</summary>
+    internal static bool AcceptsServerRecords => !string.IsNullOrEmpty(VersionsPublicKey) || AllowUnsignedContent;
+
     /// <summary>Set when the initialization operation completes.</summary>
     public static bool Initialized { get; set; }
 
@@ -70,6 +82,7 @@ public static partial class Versions
         Initializer = DefaultInitializer;
         VerifyMode = VerifyMode.Hash;
         VersionsPublicKey = null;
+        AllowUnsignedContent = false;
         VerifiedFiles.Reset();
         ContentLimits.MaxRecordBytes = ContentLimits.DEFAULT_MAX_RECORD_BYTES;
     }
