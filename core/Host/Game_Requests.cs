@@ -11,44 +11,6 @@ public partial class Game
 {
     private static readonly JsonWriterOptions s_JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
-    /// <summary>Starts <see cref="RequestVersionAsync"/> as a frame routine.</summary>
-    public void RequestVersion(Action<string>? callback) => StartRoutine(RequestVersionAsync(callback));
-
-    /// <summary>
-    /// Asks the web server for its version answer and reads it over <see cref="Version"/>; the
-    /// three "Game.Version." lines are logged whether or not it succeeded.
-    /// </summary>
-    public virtual IEnumerator RequestVersionAsync(Action<string>? callback)
-    {
-        var channel = Settings.Channel?.Name ?? "Unknown";
-        Log.D("Game.Settings.Channel.Name = " + channel);
-        var json = WriteJson(w =>
-        {
-            w.WriteString("platform", channel);
-            w.WriteString("device_id", Utility.DeviceUniqueIdentifier);
-            w.WriteString("version", Versions.AppVersion ?? "");
-        });
-        VersionAnswerRead = false;
-        yield return WebRequest(VERSION, json, text =>
-        {
-            try
-            {
-                Version.Overwrite(text);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
-            {
-                Log.E("Game.Version answer is not a version record: {0}", e.Message);
-                return;
-            }
-            VersionAnswerRead = true;
-            Downloader.DownloadURL = FullDownloadURL;
-            callback?.Invoke(text);
-        }, (code, text) => Log.E("Game.Version request failed: {0} {1}", code, text), MAX_VERSION_ANSWER_BYTES);
-        Log.D("Game.Version.app_version: " + Version.app_version + " " + ApplicationVersion);
-        Log.D("Game.Version.lowest_version: " + Version.lowest_version);
-        Log.D("Game.Version.resource_version: " + Version.resource_version);
-    }
-
     /// <summary>Starts a routine that waits <paramref name="frame"/> frames (none when 0 or less) and then calls <paramref name="handle"/>.</summary>
     public void WaitFrame(Action? handle, int frame) => StartRoutine(WaitFrameAsync(handle, frame));
 
@@ -100,13 +62,8 @@ public partial class Game
     public static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error) =>
         WebRequest(path, json, callback, error, 0);
 
-    /// <summary>Ours: the largest version answer read (1 MiB); a longer one fails as an unreadable answer.</summary>
-    internal const long MAX_VERSION_ANSWER_BYTES = 1 << 20;
-
-    /// <summary>Ours: true once the latest version request answered a readable version record.</summary>
-    internal static bool VersionAnswerRead { get; set; }
-
-    private static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error, long maxResponseBytes)
+    /// <summary>Ours: <see cref="WebRequest(string, string?, Action{string}?, Action{long, string}?)"/> with the largest answer read (0: no limit); a longer one fails the request.</summary>
+    internal static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error, long maxResponseBytes)
     {
         var data = EncodeData(json);
         var signature = GenSignature(data, SignatureKey);

@@ -21,6 +21,9 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private FrameRoutine? m_Check;
 
+    /// <summary>Ours: the UI shell's texts and dialog; the host connects it. Without one every text is its key and every question is answered no.</summary>
+    internal static IUpdateShell? Shell { get; set; }
+
     /// <summary>True when there is nothing to check: offline content, built-in download mode, or the store reviewing on iOS.</summary>
     public bool NoCheck => Versions.OfflineMode || Game.Settings.DownloadMode == DownloadMode.Builtin || AuditMode.Active;
 
@@ -31,7 +34,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     }
 
     /// <summary>Disposes the message box.</summary>
-    public override void Dispose() => MessageBox.Dispose();
+    public override void Dispose() => Shell?.DisposeDialog();
 
     /// <inheritdoc/>
     protected override void OnDestroy() => Dispose();
@@ -47,7 +50,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     /// <summary>Hides any message box and starts the check again from the version request.</summary>
     public void StartCheck()
     {
-        MessageBox.Hide();
+        Shell?.HideDialog();
         Game.ClearStartupFailure();
         // Only one check runs: a retry replaces the run that offered it.
         StopRoutine(m_Check);
@@ -68,17 +71,19 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private IEnumerator CheckRoutine()
     {
-        if (Game.Instance is { } host) yield return host.RequestVersionAsync(null);
+        var request = new VersionRequest();
+        if (Game.Instance is not null) yield return request.SendAsync(null);
         else
         {
             Log.E("LoadManager: there is no host to request the version answer");
             Game.ResponseCode = 0;
         }
+        var version = request.Version;
         // A malformed answer (not a record, no resource_url) strands the player as surely as an
         // unreachable server, so it gets the same retry dialog instead of a silent quit.
-        var failure = Game.ResponseCode != 200 ? $"the version request answered HTTP {Game.ResponseCode}"
-            : !Game.VersionAnswerRead ? "the version answer is not a version record"
-            : !NoCheck && string.IsNullOrEmpty(Game.Version.resource_url) ? "the version answer has no resource_url"
+        var failure = request.ResponseCode != 200 ? $"the version request answered HTTP {request.ResponseCode}"
+            : !request.AnswerRead ? "the version answer is not a version record"
+            : !NoCheck && string.IsNullOrEmpty(version.resource_url) ? "the version answer has no resource_url"
             : null;
         if (failure != null)
         {
@@ -91,7 +96,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             OnComplete();
             yield break;
         }
-        if (AppVersionNumber.IsBelow(Versions.AppVersion, Game.Version.lowest_version))
+        if (AppVersionNumber.IsBelow(Versions.AppVersion, version.lowest_version))
         {
             Ask("Localization_Ui_Text_13", "Localization_Ui_Button_7", "Localization_Ui_Button_4", sure =>
             {
@@ -101,7 +106,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             });
             yield break;
         }
-        SetProgress(0, Localization.Get("Localization_Ui_Text_14"));
+        SetProgress(0, Text("Localization_Ui_Text_14"));
         yield return CheckServerRecordAsync();
     }
 
@@ -113,10 +118,10 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             OnComplete();
             yield break;
         }
-        SetProgress(0, Localization.Get("Localization_Ui_Text_18"));
+        SetProgress(0, Text("Localization_Ui_Text_18"));
         var size = Versions.GetDownloadSizeAsync();
         yield return size;
-        SetProgress(1, Localization.Get("Localization_Ui_Text_18"));
+        SetProgress(1, Text("Localization_Ui_Text_18"));
         if (size.downloadSize <= 0)
         {
             OnComplete();
@@ -124,30 +129,31 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         }
         if (FreeSpace.Lacking(Downloader.DownloadDataPath, size.downloadSize) is { } lacking)
         {
-            // Asking for a download that cannot fit would only end in a failed download.
+            // Offering a download that cannot fit would only end in a failed download.
             Game.ReportStartupFailure(lacking);
             Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
-        var offer = Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", sure =>
+        var answered = false;
+        void Answer(bool sure)
         {
+            if (answered) return;
+            answered = true;
             if (sure) DownloadAsync(size.DownloadAsync(), OnComplete);
             else Quit();
-        }, Utility.FormatBytes((ulong)size.downloadSize));
-        if (AcceptDownloadOffer && offer != null) yield return AcceptAsync(offer, size.downloadSize);
+        }
+        Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", Answer, Utility.FormatBytes((ulong)size.downloadSize));
+        if (!AcceptDownloadOffer) yield break;
+        // The offer stays on screen for a frame, so a run shows what the player would see.
+        yield return null;
+        if (answered) yield break;
+        Log.D("LoadManager: the download offer of {0} bytes is accepted (--accept-download)", size.downloadSize);
+        Shell?.HideDialog();
+        Answer(true);
     }
 
     /// <summary>Ours: answers every download offer yes, once each, as a click on its button would ("--accept-download").</summary>
     public static bool AcceptDownloadOffer { get; set; }
-
-    // The offer is shown for a frame first, so a run looks as the player would see it.
-    private static IEnumerator AcceptAsync(MessageBox offer, long bytes)
-    {
-        yield return null;
-        if (MessageBox.Instance != offer || !offer.IsShown) yield break;
-        Log.D("LoadManager: the download offer of {0} bytes is accepted (--accept-download)", bytes);
-        offer.OnSureBtnClick();
-    }
 
     /// <summary>Shows the list's progress until it ends; runs <paramref name="completed"/> on success, else offers a retry or quitting.</summary>
     public void DownloadAsync(DownloadFiles download, Action? completed)
@@ -193,7 +199,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             ShowProgress(clear);
             yield return clear;
         }
-        SetProgress(1, Localization.Get("Localization_Ui_Text_20"));
+        SetProgress(1, Text("Localization_Ui_Text_20"));
         yield return FirstAssetsAsync();
         IsCompleted = true;
         var handler = completed;
@@ -234,18 +240,19 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     }
 
     // A box that cannot be made (no template anywhere) cannot be answered; the application quits rather than hang.
-    private static MessageBox? Ask(string textKey, string sureKey, string cancelKey, Action<bool> answered, params object?[] args)
+    private static void Ask(string textKey, string sureKey, string cancelKey, Action<bool> answered, params object?[] args)
     {
         try
         {
-            return MessageBox.Show(Localization.Get(textKey, args), Localization.Get("Localization_Ui_Title_1"),
-                Localization.Get(sureKey), Localization.Get(cancelKey), answered);
+            if (Shell is not { } shell) throw new InvalidOperationException("there is no UI shell");
+            shell.Ask(Text(textKey, args), Text("Localization_Ui_Title_1"), Text(sureKey), Text(cancelKey), answered);
         }
         catch (InvalidOperationException e)
         {
             Log.E("LoadManager: the dialog '{0}' cannot be shown: {1}", textKey, e.Message);
             answered(false);
-            return null;
         }
     }
+
+    private static string Text(string key, params object?[] args) => Shell?.Text(key, args) ?? key;
 }
