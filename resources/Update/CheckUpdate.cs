@@ -107,9 +107,11 @@ public sealed class CheckUpdate : Operation
     internal void Commit()
     {
         if (m_PendingRecord == null || m_Changes.Count > 0) return;
+        var path = Downloader.GetDownloadDataPath(Versions.Filename);
         try
         {
-            ContentRecordFile.WriteBytes(Downloader.GetDownloadDataPath(Versions.Filename), m_PendingRecord);
+            // The same record again (a normal start) leaves the file alone.
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(m_PendingRecord)) ContentRecordFile.WriteBytes(path, m_PendingRecord);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
