@@ -124,27 +124,22 @@ public sealed class GameInstall : IAsyncLifetime
     public static string Downloads(string dataFolder) => Path.Combine(dataFolder, "data", "orrin", "Bundles");
 
     /// <summary>Runs the game headless with the data folder and arguments; answers its exit code and output.</summary>
-    public GameRun Run(string dataFolder, params string[] args) => RunWrapped(dataFolder, null, args);
+    public GameRun Run(string dataFolder, params string[] args) => RunWrapped(dataFolder, [], args);
 
-    /// <summary>
-    /// Runs the game through <paramref name="wrapper"/> (a shell command line that ends with "exec
-    /// \"$@\"", the game's own command line), e.g. to give it a private mount.
-    /// </summary>
-    public GameRun RunWrapped(string dataFolder, string? wrapper, params string[] args)
+    /// <summary>Runs the game behind <paramref name="prefix"/> (a command whose last arguments are the game's command line).</summary>
+    public GameRun RunWrapped(string dataFolder, string[] prefix, params string[] args)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var start = new ProcessStartInfo(wrapper == null ? host : "sh")
+        var start = new ProcessStartInfo(prefix.Length == 0 ? host : prefix[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (wrapper != null)
+        if (prefix.Length > 0)
         {
-            start.ArgumentList.Add("-c");
-            start.ArgumentList.Add(wrapper);
-            start.ArgumentList.Add("game");
+            foreach (var a in prefix.Skip(1)) start.ArgumentList.Add(a);
             start.ArgumentList.Add(host);
         }
         start.ArgumentList.Add(Path.Combine(App, "orrin.dll"));
