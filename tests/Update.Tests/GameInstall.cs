@@ -60,18 +60,21 @@ public sealed class GameInstall : IAsyncLifetime
     }
 
     /// <summary>The version answer that sends the client to release <paramref name="release"/> at content version <paramref name="resVersion"/>.</summary>
-    public VersionInfo Answer(string release, int resVersion) => new()
+    public VersionInfo Answer(string release, int resVersion) => Answer(Content?.BaseUrl ?? "", release, resVersion);
+
+    /// <summary>The version answer that sends the client to release <paramref name="release"/> on the content server at <paramref name="server"/>.</summary>
+    public static VersionInfo Answer(string server, string release, int resVersion) => new()
     {
         sign_token = "dev-sign-token",
         app_version = "1.0.0",
         lowest_version = "1.0.0",
         resource_version = resVersion.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        resource_url = (Content?.BaseUrl ?? "") + "/" + release,
+        resource_url = server + "/" + release,
         func_switch = ["1", "1", "1", "1"],
     };
 
     /// <summary>Builds the demo content at <paramref name="resVersion"/> (one table and the home text changed) into release <paramref name="release"/>, signed; answers its folder.</summary>
-    public string Publish(string release, int resVersion, bool signed = true)
+    public string Publish(string release, int resVersion, bool signed = true, int blobBytes = 0)
     {
         var source = Path.Combine(Root, "content-" + release + "-" + resVersion);
         if (!Directory.Exists(source))
@@ -80,6 +83,8 @@ public sealed class GameInstall : IAsyncLifetime
             var guide = Path.Combine(source, "bundles", "Guide", "Guide00.json");
             var text = File.ReadAllText(guide).TrimEnd();
             File.WriteAllText(guide, text[..text.LastIndexOf('}')] + ", \"edition\": " + resVersion + " }\n");
+            // Bytes that do not compress make the guide's bundle as large as a test needs.
+            if (blobBytes > 0) File.WriteAllBytes(Path.Combine(source, "bundles", "Guide", "blob.bytes"), RandomNumberGenerator.GetBytes(blobBytes));
         }
         var args = new List<string> { "build", "--content", source, "--out-server", Path.Combine(Served, release), "--res-version", resVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         if (signed) args.AddRange(["--sign-key", KeyFile]);
@@ -150,6 +155,20 @@ public sealed class GameInstall : IAsyncLifetime
         return GameRun.Start(start);
     }
 
+    /// <summary>Starts the game headless without waiting for it.</summary>
+    public RunningGame Start(string dataFolder, params string[] args)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(App, "orrin.dll"));
+        start.ArgumentList.Add("--headless");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["ORRIN_DATA_DIR"] = dataFolder;
+        start.Environment["ORRIN_CONFIG"] = Path.Combine(Package, "orrin.config.json");
+        return new RunningGame(start);
+    }
+
     /// <summary>Writes a Lua probe that prints the active content version and the named downloaded files' state, then exits.</summary>
     public string Probe()
     {
@@ -204,22 +223,45 @@ public sealed record GameRun(int ExitCode, string Output, string Error)
 
     internal static GameRun Start(ProcessStartInfo start)
     {
-        using var process = Process.Start(start)!;
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (error) error.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(150_000))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException("The game did not exit within 150 s:\n" + output + error);
-        }
-        process.WaitForExit();
-        lock (output) lock (error) return new GameRun(process.ExitCode, output.ToString(), error.ToString());
+        using var running = new RunningGame(start);
+        return running.WaitForExit();
     }
 
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Error}";
+}
+
+/// <summary>A child process whose output is collected while it runs.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process m_Process;
+    private readonly StringBuilder m_Output = new();
+    private readonly StringBuilder m_Error = new();
+
+    internal RunningGame(ProcessStartInfo start)
+    {
+        m_Process = Process.Start(start)!;
+        m_Process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (m_Output) m_Output.AppendLine(e.Data); };
+        m_Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (m_Error) m_Error.AppendLine(e.Data); };
+        m_Process.BeginOutputReadLine();
+        m_Process.BeginErrorReadLine();
+    }
+
+    /// <summary>Waits (at most 150 s) for the process to end.</summary>
+    public GameRun WaitForExit()
+    {
+        if (!m_Process.WaitForExit(150_000))
+        {
+            m_Process.Kill(entireProcessTree: true);
+            m_Process.WaitForExit();
+            lock (m_Output) lock (m_Error) throw new TimeoutException("The process did not exit within 150 s:\n" + m_Output + m_Error);
+        }
+        m_Process.WaitForExit();
+        lock (m_Output) lock (m_Error) return new GameRun(m_Process.ExitCode, m_Output.ToString(), m_Error.ToString());
+    }
+
+    public void Dispose()
+    {
+        if (!m_Process.HasExited) m_Process.Kill(entireProcessTree: true);
+        m_Process.Dispose();
+    }
 }
