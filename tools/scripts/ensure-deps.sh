@@ -3,8 +3,8 @@
 # Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
 set -euo pipefail
 # nginx: the downloader is also tested against it serving the content tool's output.
-want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum nginx)
-if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth); fi
+want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf nginx)
+if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
