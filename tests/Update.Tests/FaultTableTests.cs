@@ -244,6 +244,71 @@ public sealed class FaultTableTests(GameInstall game)
         using var response = await http.GetAsync(game.Content.BaseUrl + "/linked/leak/secret.txt");
         Assert.Equal(System.Net.HttpStatusCode.NotFound, response.StatusCode);
     }
+
+    // A corrupt settings asset aborted with an unhandled exception, a corrupt configuration stopped
+    // the start-up silently after Step0.
+    [Theory]
+    [InlineData("settings", "{ \"m_FrameRate\": ")]
+    [InlineData("settings", "{ \"m_FrameRate\": \"fast\" }")]
+    [InlineData("configuration", "{ \"KEY1\": ")]
+    [InlineData("configuration", "{ \"KEY1\": 12 }")]
+    public void A_corrupt_settings_or_configuration_file_stops_with_one_line_naming_it(string which, string content)
+    {
+        var config = Path.Combine(game.Package, "orrin.config.json");
+        var file = which == "settings" ? Path.Combine(game.Package, "Resources", "GameSettings.json") : config;
+        var before = File.ReadAllText(file);
+        File.WriteAllText(file, content);
+        try
+        {
+            var run = game.Run(game.NewDataFolder(), "--frames", "30");
+            Assert.True(run.ExitCode == 1, run.ToString());
+            var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(file, line);
+            Assert.DoesNotContain("Unhandled", run.All);
+        }
+        finally
+        {
+            File.WriteAllText(file, before);
+        }
+    }
+
+    // Every cause of a failed download showed "check the network" and left nothing in the log.
+    [Fact]
+    public void A_bundle_altered_in_transit_is_logged_with_its_file_and_cause()
+    {
+        game.Web.Version = game.Answer("base", 2);
+        game.Content.AddFault(OrrinDevServer.Content.ContentFault.Flip("*/guide_*.ab", offset: 30));
+        try
+        {
+            var data = game.NewDataFolder();
+            var run = game.Run(data, "--accept-download", "--lua", m_Probe);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            var log = File.ReadAllText(Path.Combine(data, "data", "orrin", "Logs", "orrin.log"));
+            Assert.Matches(@"Download of \S+/guide_\w+\.ab into \S+ failed after \d+ retries: Download hash \w+ mismatch to \w+", log);
+            Assert.Empty(Directory.GetFiles(GameInstall.Downloads(data), "guide_*.ab"));
+        }
+        finally
+        {
+            game.Content.ClearFaults();
+        }
+    }
+
+    // os.exit ended the process without saving the preferences.
+    [Fact]
+    public void Os_exit_saves_the_preferences_first()
+    {
+        var data = game.NewDataFolder();
+        var write = Path.Combine(game.Root, "exit-write.lua");
+        File.WriteAllText(write, "OrrinEngine.PreferencesStore.SetString('exit-test', 'kept')\nos.exit(3)\n");
+        var read = Path.Combine(game.Root, "exit-read.lua");
+        File.WriteAllText(read, "print('pref ' .. OrrinEngine.PreferencesStore.GetString('exit-test', 'lost'))\nreturn 0\n");
+        game.Web.Version = game.Answer("base", 2);
+        var exited = game.Run(data, "--accept-download", "--lua", write);
+        Assert.True(exited.ExitCode == 3, exited.ToString());
+        var again = game.Run(data, "--lua", read);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Contains("pref kept", again.Output);
+    }
 }
 
 [CollectionDefinition(NAME)]
