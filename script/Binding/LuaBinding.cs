@@ -175,9 +175,11 @@ public sealed partial class LuaBinding : IDisposable
     public void Dispose()
     {
         if (m_disposed) return;
-        m_disposed = true;
+        StopWatchdog();
+        lock (m_watchLock) m_disposed = true;
         Unregister(this);
         m_lua.Dispose();
+        FreeAllocator();
     }
 
     private const int LuaMultiRet = -1;

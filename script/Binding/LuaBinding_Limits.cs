@@ -23,108 +23,198 @@ public sealed partial class LuaBinding
     /// <summary>Ours: the memory limit in bytes given to environments made from now on (zero or less: none).</summary>
     public static long MemoryLimit { get; set; } = DEFAULT_MEMORY_LIMIT;
 
-    // Instructions between two looks at the clock: cheap, and a few thousand looks per second.
-    private const int WATCHDOG_COUNT = 10000;
+    // How often the watchdog looks at the clock (on its own thread).
+    private const int WATCHDOG_PERIOD_MS = 50;
 
-    // After the watchdog fired, the error's own handling (the traceback) gets this long before it fires again.
+    // After the watchdog fired, the error's own handling gets this long before it may fire again.
     private static readonly long s_Grace = Stopwatch.Frequency;
 
-    private static readonly LuaFunction s_watchdog = WatchdogExpired;
+    private static readonly LuaFunction s_enter = EnterCoroutine;
+    private static readonly LuaFunction s_leave = LeaveCoroutine;
+    private static readonly LuaHookFunction s_hook = WatchdogHook;
+    private static readonly IntPtr s_hookPointer = Marshal.GetFunctionPointerForDelegate(s_hook);
 
-    private LuaAlloc? m_alloc;
-    private long m_memoryLimit;
-    private long m_allocated;
+    // The allocator's counters live in native memory (allocated, limit), so that it needs no managed object.
+    private unsafe long* m_memory;
     private long m_watchdogTicks;
-    private int m_depth;
+    private volatile int m_depth;
     private long m_enteredAt;
+    private Timer? m_watchdog;
+    private readonly object m_watchLock = new();
+    // The coroutines being resumed, innermost last: the thread the watchdog stops is the one running.
+    private readonly List<IntPtr> m_resumed = [];
+    private bool m_armed;
+    private int m_stopRef;
 
     /// <summary>Ours: bytes allocated by this environment.</summary>
-    public long AllocatedBytes => Volatile.Read(ref m_allocated);
+    public unsafe long AllocatedBytes => m_memory == null || m_disposed ? 0 : Volatile.Read(ref m_memory[0]);
 
+    // WARNING: the watchdog. A count hook on every thread would cost each instruction a call (Lua
+    // checks hooks per instruction while any is set), so scripts run without one. A timer thread
+    // watches the time since the host last entered Lua; once over the limit it sets, through
+    // lua_sethook (which Lua allows from another thread), a host hook on the thread that is running.
+    // That hook, on the Lua thread, swaps itself for a Lua hook that raises the error: Lua errors are
+    // raised from Lua only, never across managed frames. Dispose takes the same lock as the timer.
     private void InstallLimits(TimeSpan time, long limit)
     {
-        if (limit > 0)
+        if (limit > 0) InstallAllocator(limit);
+        if (time <= TimeSpan.Zero) return;
+        m_watchdogTicks = (long)(time.TotalSeconds * Stopwatch.Frequency);
+        var seconds = time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+        var s = m_state;
+        // The stop hook clears itself before raising, so a script that catches the error runs on at full speed.
+        m_stopRef = RefChunk("local sethook, error = debug.sethook, error\n" +
+                             "return function() sethook() error('script ran for more than " + seconds +
+                             " s without returning to the frame loop (watchdog)', 2) end", "=watchdog");
+        // Resumes say which coroutine runs; coroutine.wrap is made over create and resume to know its coroutine.
+        const string coroutines = """
+            local enter, leave = ...
+            local co = coroutine
+            local create, resume, status, close, type, error = co.create, co.resume, co.status, co.close, type, error
+            co.resume = function(thread, ...) return leave(enter(thread), resume(thread, ...)) end
+            local function finish(thread, ok, ...)
+              if ok then return ... end
+              local message = ...
+              if status(thread) == 'dead' and close then close(thread) end
+              if type(message) == 'string' then error(message, 2) end
+              error(message, 0)
+            end
+            co.wrap = function(f)
+              local thread = create(f)
+              return function(...) return finish(thread, leave(enter(thread), resume(thread, ...))) end
+            end
+            """;
+        if (s.LoadBuffer(Encoding.UTF8.GetBytes(coroutines), "=watchdog") != LuaStatus.OK)
+            throw new InvalidOperationException("Watchdog chunk does not compile: " + s.ToString(-1, false));
+        s.PushCFunction(s_enter);
+        s.PushCFunction(s_leave);
+        if (s.PCall(2, 0, 0) != LuaStatus.OK) throw new InvalidOperationException("Watchdog setup failed: " + s.ToString(-1, false));
+        m_watchdog = new Timer(static b => ((LuaBinding)b!).Watch(), this, WATCHDOG_PERIOD_MS, WATCHDOG_PERIOD_MS);
+    }
+
+    private void StopWatchdog()
+    {
+        lock (m_watchLock)
         {
-            m_memoryLimit = limit;
-            m_allocated = m_state.GarbageCollector(LuaGC.Count, 0) * 1024L + m_state.GarbageCollector(LuaGC.Countb, 0);
-            m_alloc = Allocate;
-            var none = IntPtr.Zero;
-            m_state.SetAllocFunction(m_alloc, ref none);
-        }
-        if (time > TimeSpan.Zero)
-        {
-            m_watchdogTicks = (long)(time.TotalSeconds * Stopwatch.Frequency);
-            var s = m_state;
-            var seconds = time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
-            // A hook set from Lua belongs to one thread: every coroutine sets it for itself when it starts.
-            var source = "local expired, sethook, error = ...\n" +
-                         "local function hook() if expired() then error('script ran for more than " + seconds +
-                         " s without returning to the frame loop (watchdog)', 2) end end\n" +
-                         "sethook(hook, '', " + WATCHDOG_COUNT + ")\n" +
-                         "local cocreate, cowrap, type = coroutine.create, coroutine.wrap, type\n" +
-                         "local function watched(f) return function(...) sethook(hook, '', " + WATCHDOG_COUNT + ") return f(...) end end\n" +
-                         "coroutine.create = function(f) if type(f) ~= 'function' then return cocreate(f) end return cocreate(watched(f)) end\n" +
-                         "coroutine.wrap = function(f) if type(f) ~= 'function' then return cowrap(f) end return cowrap(watched(f)) end";
-            if (s.LoadBuffer(Encoding.UTF8.GetBytes(source), "=watchdog") != LuaStatus.OK)
-                throw new InvalidOperationException("Watchdog chunk does not compile: " + s.ToString(-1, false));
-            s.PushCFunction(s_watchdog);
-            s.GetGlobal("debug");
-            s.GetField(-1, "sethook");
-            s.Remove(-2);
-            s.GetGlobal("error");
-            if (s.PCall(3, 0, 0) != LuaStatus.OK) throw new InvalidOperationException("Watchdog setup failed: " + s.ToString(-1, false));
+            m_watchdog?.Dispose();
+            m_watchdog = null;
         }
     }
 
     // A call from the host into Lua begins; only the outermost one starts the clock.
     private void Enter()
     {
-        if (m_depth++ == 0) m_enteredAt = Stopwatch.GetTimestamp();
+        if (m_depth == 0) Volatile.Write(ref m_enteredAt, Stopwatch.GetTimestamp());
+        m_depth++;
     }
 
     private void Leave() => m_depth--;
 
-    private static int WatchdogExpired(IntPtr L)
+    // Timer thread.
+    private void Watch()
+    {
+        lock (m_watchLock)
+        {
+            if (m_watchdog == null || m_disposed || m_armed || m_depth == 0) return;
+            if (Stopwatch.GetTimestamp() - Volatile.Read(ref m_enteredAt) <= m_watchdogTicks) return;
+            var target = m_resumed.Count > 0 ? m_resumed[^1] : m_handle;
+            m_armed = true;
+            NativeLua.lua_sethook(target, s_hookPointer, (int)LuaHookMask.Count, 1);
+        }
+    }
+
+    // Lua thread, at the next instruction of the thread that runs too long.
+    private static void WatchdogHook(IntPtr L, IntPtr ar)
+    {
+        NativeLua.lua_sethook(L, IntPtr.Zero, 0, 0);
+        var binding = From(L, out var s);
+        lock (binding.m_watchLock)
+        {
+            binding.m_armed = false;
+            var now = Stopwatch.GetTimestamp();
+            // The host may have got control back meanwhile: then nothing is stopped.
+            if (binding.m_depth == 0 || now - Volatile.Read(ref binding.m_enteredAt) <= binding.m_watchdogTicks) return;
+            Volatile.Write(ref binding.m_enteredAt, now - binding.m_watchdogTicks + s_Grace);
+        }
+        s.GetGlobal("debug");
+        s.GetField(-1, "sethook");
+        s.Remove(-2);
+        s.RawGetInteger(LuaRegistry.Index, binding.m_stopRef);
+        s.PushString("");
+        s.PushInteger(1);
+        if (s.PCall(3, 0, 0) != LuaStatus.OK) s.Pop(1);
+    }
+
+    private static int EnterCoroutine(IntPtr L)
     {
         var binding = From(L, out var s);
-        var expired = false;
-        if (binding.m_depth > 0 && binding.m_watchdogTicks > 0)
+        var thread = s.Type(1) == LuaType.Thread ? s.ToThread(1).Handle : IntPtr.Zero;
+        if (thread != IntPtr.Zero) lock (binding.m_watchLock) binding.m_resumed.Add(thread);
+        s.PushBoolean(thread != IntPtr.Zero);
+        return 1;
+    }
+
+    private static int LeaveCoroutine(IntPtr L)
+    {
+        var binding = From(L, out var s);
+        if (s.ToBoolean(1))
         {
-            var now = Stopwatch.GetTimestamp();
-            if (now - binding.m_enteredAt > binding.m_watchdogTicks)
+            lock (binding.m_watchLock)
             {
-                expired = true;
-                binding.m_enteredAt = now - binding.m_watchdogTicks + s_Grace;
+                if (binding.m_resumed.Count > 0) binding.m_resumed.RemoveAt(binding.m_resumed.Count - 1);
             }
         }
-        s.PushBoolean(expired);
-        return 1;
+        s.Remove(1);
+        return s.GetTop();
+    }
+
+    private unsafe void InstallAllocator(long limit)
+    {
+        m_memory = (long*)NativeMemory.Alloc(2, sizeof(long));
+        m_memory[0] = m_state.GarbageCollector(LuaGC.Count, 0) * 1024L + m_state.GarbageCollector(LuaGC.Countb, 0);
+        m_memory[1] = limit;
+        NativeLua.lua_setallocf(m_handle, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, nuint, nuint, IntPtr>)&Allocate, (IntPtr)m_memory);
+    }
+
+    // After the state is closed: its last frees went through the counters.
+    private unsafe void FreeAllocator()
+    {
+        if (m_memory == null) return;
+        NativeMemory.Free(m_memory);
+        m_memory = null;
     }
 
     // The environment's allocator (Lua's contract: free on size 0, null on failure, which Lua turns
     // into its "not enough memory" error). Blocks are the C library's, as with the default allocator,
-    // so those allocated before it was installed are freed the same way.
-    private IntPtr Allocate(IntPtr ud, IntPtr ptr, UIntPtr osize, UIntPtr nsize)
+    // so those allocated before it was installed are freed the same way. No managed object is touched.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static unsafe IntPtr Allocate(IntPtr ud, IntPtr ptr, nuint osize, nuint nsize)
     {
-        var oldSize = ptr == IntPtr.Zero ? 0 : (long)(ulong)osize;
-        var newSize = (long)(ulong)nsize;
+        var counters = (long*)ud;
+        var oldSize = ptr == IntPtr.Zero ? 0 : (long)osize;
+        var newSize = (long)nsize;
         if (newSize == 0)
         {
-            if (ptr != IntPtr.Zero) Marshal.FreeHGlobal(ptr);
-            m_allocated -= oldSize;
+            if (ptr != IntPtr.Zero) NativeMemory.Free((void*)ptr);
+            counters[0] -= oldSize;
             return IntPtr.Zero;
         }
-        if (newSize > oldSize && m_allocated + (newSize - oldSize) > m_memoryLimit) return IntPtr.Zero;
-        IntPtr result;
-        try
-        {
-            result = ptr == IntPtr.Zero ? Marshal.AllocHGlobal((nint)newSize) : Marshal.ReAllocHGlobal(ptr, (nint)newSize);
-        }
-        catch (OutOfMemoryException)
-        {
-            return IntPtr.Zero;
-        }
-        m_allocated += newSize - oldSize;
-        return result;
+        if (newSize > oldSize && counters[0] + (newSize - oldSize) > counters[1]) return IntPtr.Zero;
+        var result = NativeMemory.Realloc((void*)ptr, (nuint)newSize);
+        if (result == null) return IntPtr.Zero;
+        counters[0] += newSize - oldSize;
+        return (IntPtr)result;
     }
+}
+
+internal static partial class NativeLua
+{
+    // Lua allows setting a hook from another thread; KeraLua's wrapper would need the state's object.
+    [LibraryImport("lua54")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    internal static partial void lua_sethook(IntPtr L, IntPtr f, int mask, int count);
+
+    [LibraryImport("lua54")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    internal static partial void lua_setallocf(IntPtr L, IntPtr f, IntPtr ud);
 }

@@ -12,6 +12,7 @@ public sealed class LuaLimitsTests
     [InlineData("local t = {} while true do t[#t + 1] = 1 end", "not enough memory")]
     [InlineData("local s = 'x' while true do s = s .. s end", "not enough memory")]
     [InlineData("local co = coroutine.wrap(function() while true do end end) co()", "without returning to the frame loop (watchdog)")]
+    [InlineData("local co = coroutine.create(function() coroutine.yield() while true do end end) coroutine.resume(co) local ok, e = coroutine.resume(co) error(e, 0)", "without returning to the frame loop (watchdog)")]
     public void Runaway_scripts_are_stopped_with_an_error_and_the_environment_goes_on(string chunk, string expected)
     {
         using var lua = new LuaBinding(TimeSpan.FromMilliseconds(300), 64L << 20);
@@ -21,6 +22,29 @@ public sealed class LuaLimitsTests
         lua.FullGc();
         Assert.Equal(3L, Convert.ToInt64(lua.DoString("return 1 + 2", "after").Single()));
         Assert.True(lua.AllocatedBytes < 8L << 20, $"{lua.AllocatedBytes} bytes still allocated");
+    }
+
+    // The watchdog sees which coroutine runs through coroutine.resume and wrap; both must behave as Lua's own.
+    [Fact]
+    public void Coroutines_keep_their_behaviour_under_the_watchdog()
+    {
+        using var lua = new LuaBinding(TimeSpan.FromSeconds(5), 0);
+        var results = lua.DoString("""
+            local w = coroutine.wrap(function(a) local b = coroutine.yield(a + 1) return a + b, 'done' end)
+            local first = w(1)
+            local sum, word = w(10)
+            local bad = coroutine.wrap(function() error('boom') end)
+            local ok, message = pcall(bad)
+            local co = coroutine.create(function(x) return coroutine.yield(x * 2) end)
+            local r1, v1 = coroutine.resume(co, 4)
+            local r2, v2 = coroutine.resume(co, 'back')
+            local r3, v3 = coroutine.resume(co)
+            local wrapped, werr = pcall(coroutine.wrap, 42)
+            return first, sum, word, ok, message, v1, v2, r3, v3, wrapped
+            """, "@co.lua");
+        Assert.Equal([2L, 11L, "done", false], results[..4].Select(r => r is double d ? (long)d : r));
+        Assert.Contains("co.lua:4: boom", (string)results[4]!);
+        Assert.Equal([8L, "back", false, "cannot resume dead coroutine", false], results[5..].Select(r => r is double d ? (long)d : r));
     }
 
     [Fact]
