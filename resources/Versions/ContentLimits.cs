@@ -16,7 +16,7 @@ public static class ContentLimits
     public const long MAX_BUNDLE_BYTES = 4L << 30;
 
     /// <summary>Ours: the largest version record or manifest read, in bytes; the host sets it from the settings.</summary>
-    public static long MaxRecordBytes { get; set; } = DEFAULT_MAX_RECORD_BYTES;
+    public static long MaxRecordBytes { get => Versions.State.MaxRecordBytes; set => Versions.State.MaxRecordBytes = value; }
 
     /// <summary>Refuses a bundle size that is negative or larger than any sane bundle.</summary>
     internal static void CheckFileSize(long size, string what)
