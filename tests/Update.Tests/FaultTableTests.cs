@@ -160,9 +160,11 @@ public sealed class FaultTableTests(GameInstall game)
     [InlineData("hello", "is not a version record")]
     [InlineData("[]", "is not a version record")]
     [InlineData("{\"resource_version\": \"2\", \"lowest_version\": \"1.0.0\"}", "has no resource_url")]
+    [InlineData("huge", "is not a version record")]
     public void A_malformed_version_answer_gets_the_retry_dialog_and_a_failing_exit(string answer, string expected)
     {
-        game.Web.RawVersion = answer;
+        // A 300 MB answer once took 2 GB of memory; anything over 1 MiB is not read.
+        game.Web.RawVersion = answer == "huge" ? "{\"resource_url\": \"" + new string('x', 3 << 20) + "\"}" : answer;
         try
         {
             foreach (var mode in new[] { new[] { "--lua", m_Probe }, ["--frames", "120"] })

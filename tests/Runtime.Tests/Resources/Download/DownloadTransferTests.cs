@@ -63,6 +63,19 @@ public sealed class DownloadTransferTests : IAsyncLifetime
         Assert.Equal(0, f.Requests("done.bin"));
     }
 
+    // A record of unknown size is capped: an endless or huge answer must not fill the disk or memory.
+    [Fact]
+    public void A_transfer_longer_than_its_limit_fails()
+    {
+        var bytes = f.Serve("big.json", 50_000);
+        var download = Request("big.json", bytes, withHash: false, withSize: false);
+        download.retryEnabled = false;
+        download.maxBytes = 10_000;
+        DownloadFixture.PumpUntilDone(download);
+        Assert.Equal(DownloadStatus.Failed, download.status);
+        Assert.Contains("larger than the limit of 10000", download.error);
+    }
+
     // A damaged file of the expected length (a flipped byte, power loss mid-write) was once taken as
     // complete and never repaired; with a hash it is fetched again in full.
     [Theory]
