@@ -69,6 +69,8 @@ public abstract class Bundle : Loader
         if (refusal != null)
         {
             bundle.Unload(true);
+            // A downloaded scripts bundle that fails its MD5 is damaged: gone, it is fetched again.
+            if (!string.IsNullOrEmpty(info?.hash) && DropDownloadedFile()) refusal += " The file was deleted and is fetched again on the next check.";
             Log.E(refusal);
             Finish(refusal);
             return;

@@ -55,6 +55,33 @@ public sealed class FaultTableTests(GameInstall game)
         Assert.Equal(good, File.ReadAllBytes(bundle));
     }
 
+    // In the Size verify mode a file of the right length is trusted; one that does not even open is
+    // deleted when it fails, so the next start fetches it again instead of failing on it for good.
+    [Fact]
+    public void In_the_size_mode_a_downloaded_bundle_that_does_not_open_is_fetched_again_by_the_next_start()
+    {
+        using var sizeMode = game.WithSettings(s => s.Replace("\"m_VerifyMode\": 1", "\"m_VerifyMode\": 0"));
+        game.Publish("scripts", 2, changeScripts: true);
+        game.Web.RawVersion = null;
+        game.Web.Version = game.Answer("scripts", 2);
+        var data = game.NewDataFolder();
+        var first = game.Run(data, "--accept-download", "--lua", m_Probe);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        // The scripts' bundle is opened at every start, by "Game.Startup".
+        var bundle = Directory.GetFiles(GameInstall.Downloads(data), "scripts_*.ab").Single();
+        var good = File.ReadAllBytes(bundle);
+        var bad = (byte[])good.Clone();
+        "XXXX"u8.CopyTo(bad);
+        File.WriteAllBytes(bundle, bad);
+
+        var failing = game.Run(data, "--accept-download", "--lua", m_Probe);
+        Assert.Contains("the file was deleted and is fetched again on the next check", failing.All);
+        Assert.False(File.Exists(bundle));
+        var repaired = game.Run(data, "--accept-download", "--lua", m_Probe);
+        Assert.True(repaired.ExitCode == 0, repaired.ToString());
+        Assert.Equal(good, File.ReadAllBytes(bundle));
+    }
+
     [Fact]
     public void A_normal_start_after_an_update_fetches_and_offers_nothing()
     {

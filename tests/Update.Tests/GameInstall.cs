@@ -74,7 +74,7 @@ public sealed class GameInstall : IAsyncLifetime
     };
 
     /// <summary>Builds the demo content at <paramref name="resVersion"/> (one table and the home text changed) into release <paramref name="release"/>, signed; answers its folder.</summary>
-    public string Publish(string release, int resVersion, bool signed = true, int blobBytes = 0)
+    public string Publish(string release, int resVersion, bool signed = true, int blobBytes = 0, bool changeScripts = false)
     {
         var source = Path.Combine(Root, "content-" + release + "-" + resVersion);
         if (!Directory.Exists(source))
@@ -84,6 +84,7 @@ public sealed class GameInstall : IAsyncLifetime
             var text = File.ReadAllText(guide).TrimEnd();
             File.WriteAllText(guide, text[..text.LastIndexOf('}')] + ", \"edition\": " + resVersion + " }\n");
             // Bytes that do not compress make the guide's bundle as large as a test needs.
+            if (changeScripts) File.AppendAllText(Path.Combine(source, "bundles", "Scripts", "Game", "Startup.lua"), "\n-- content version " + resVersion + "\n");
             if (blobBytes > 0) File.WriteAllBytes(Path.Combine(source, "bundles", "Guide", "blob.bytes"), RandomNumberGenerator.GetBytes(blobBytes));
         }
         var args = new List<string> { "build", "--content", source, "--out-server", Path.Combine(Served, release), "--res-version", resVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) };
