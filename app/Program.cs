@@ -24,6 +24,11 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("orrin: " + problem);
+            return 2;
+        }
         return Run(options);
     }
 
@@ -38,6 +43,10 @@ internal static class Program
             EngineLog.CloseFile();
             return 1;
         }
+        // A fresh clone's package holds no content until the content tool has built it (./run does).
+        var record = Path.Combine(AppFolders.Streaming, "Bundles", Versions.Filename);
+        if (!File.Exists(record))
+            Console.Error.WriteLine($"orrin: the package holds no content ({record} is missing); build it with tools/scripts/build-content.sh, or start with ./run, which does");
 
         IBackend backend = options.Headless ? new HeadlessBackend() : new WindowBackend();
         try
@@ -65,10 +74,6 @@ internal static class Program
         };
 
         if (options.AcceptDownload) LoadManager.AcceptDownloadOffer = true;
-        var startupCompleted = false;
-        OrrinFramework.Game.StartupCompleted += () => startupCompleted = true;
-        // Nobody can answer a failure dialog in a script run: it ends at once.
-        if (options.LuaFile is not null) OrrinFramework.Game.StartupFailed += _ => engine.RequestQuit();
         if (options.ScriptMode is { } mode) LuaManager.ScriptLoadMode = mode;
         if (options.ScriptDir is { } dir) LuaManager.SimulationBundlesFolder = Path.GetFullPath(dir);
         var scripts = new ScriptFrames(engine);
@@ -76,6 +81,8 @@ internal static class Program
         var scriptStarted = false;
         if (options.LuaFile is { } luaFile)
         {
+            // Nobody answers the start screen's Retry in a script run: a failed start-up ends it.
+            OrrinFramework.Game.StartupFailed += _ => engine.RequestQuit();
             // The script runs once, in the game's environment, when the start-up sequence has completed;
             // a chunk that returns a function goes on as a coroutine resumed once per frame.
             OrrinFramework.Game.StartupCompleted += () =>
@@ -103,14 +110,16 @@ internal static class Program
         SystemClipboard.Disconnect();
         backend.Dispose();
         EngineLog.CloseFile();
-        if ((options.LuaFile is not null || options.Frames is not null) && !startupCompleted && OrrinFramework.Game.StartupFailure is { } failure)
-        {
-            Console.Error.WriteLine("orrin: start-up failed: " + failure);
-            return 1;
-        }
+        var failure = OrrinFramework.Game.StartupFailure;
         if (options.LuaFile is not null && !scriptStarted)
         {
-            Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run");
+            Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run" + (failure is null ? "" : ": " + failure));
+            return 1;
+        }
+        // A run that stops by itself is a check: a start-up that failed must not look like a pass.
+        if (options.Frames is not null && failure is not null)
+        {
+            Console.Error.WriteLine("orrin: the start-up failed: " + failure);
             return 1;
         }
         if (options.LuaFile is not null && scripts.Status is null)

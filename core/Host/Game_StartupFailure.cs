@@ -3,24 +3,23 @@ namespace OrrinFramework;
 public partial class Game
 {
     /// <summary>
-    /// Ours: why the start-up cannot go on without the player (a server that cannot be reached, a
-    /// version answer that is not one, a configuration or settings file that cannot be read), or
-    /// null while nothing failed. Runs that nobody answers (--frames, --lua) end with a non-zero
-    /// status when it is set and the start-up did not complete.
+    /// Ours: why the start-up sequence is stuck or did not start the game (a check that failed and
+    /// waits for Retry, a start-up script that did not run), or null. A retried check clears it;
+    /// command-line runs exit non-zero while it is set.
     /// </summary>
-    public static string? StartupFailure { get; private set; }
+    public static string? StartupFailure { get => State.StartupFailure; private set => State.StartupFailure = value; }
 
-    /// <summary>Ours: raised on the main thread when <see cref="ReportStartupFailure"/> records a failure.</summary>
-    public static event Action<string>? StartupFailed;
-
-    /// <summary>Ours: records a start-up failure with one error line; the first reason is kept until <see cref="ClearStartupFailure"/>.</summary>
-    public static void ReportStartupFailure(string reason)
+    /// <summary>Ours: records why the start-up is stuck, as one log line and in <see cref="StartupFailure"/>.</summary>
+    internal static void ReportStartupFailure(string reason)
     {
-        Log.E("Start-up failed: {0}", reason);
-        StartupFailure ??= reason;
+        StartupFailure = reason;
+        Log.W("Start-up failed: " + reason);
         StartupFailed?.Invoke(reason);
     }
 
-    /// <summary>Ours: forgets the recorded failure (a retry has begun).</summary>
-    public static void ClearStartupFailure() => StartupFailure = null;
+    /// <summary>Ours: raised on the main thread when the start-up reports a failure (its reason), e.g. for a run without a player to answer the dialog.</summary>
+    public static event Action<string>? StartupFailed;
+
+    /// <summary>Ours: the start-up goes on (a retry), so no earlier failure stands.</summary>
+    internal static void ClearStartupFailure() => StartupFailure = null;
 }

@@ -81,13 +81,13 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         var version = request.Version;
         // A malformed answer (not a record, no resource_url) strands the player as surely as an
         // unreachable server, so it gets the same retry dialog instead of a silent quit.
-        var failure = request.ResponseCode != 200 ? $"the version request answered HTTP {request.ResponseCode}"
+        var failure = request.ResponseCode != 200 ? $"no version answer from the web server (status {request.ResponseCode})"
             : !request.AnswerRead ? "the version answer is not a version record"
             : !NoCheck && string.IsNullOrEmpty(version.resource_url) ? "the version answer has no resource_url"
             : null;
         if (failure != null)
         {
-            Game.ReportStartupFailure(failure);
+            Game.ReportStartupFailure(failure + "; the start screen offers Retry or Quit");
             Ask("Localization_Ui_Text_12", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
@@ -98,6 +98,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         }
         if (AppVersionNumber.IsBelow(Versions.AppVersion, version.lowest_version))
         {
+            Game.ReportStartupFailure($"the application {Versions.AppVersion} is older than the lowest version {Game.Version.lowest_version}; the start screen offers the store");
             Ask("Localization_Ui_Text_13", "Localization_Ui_Button_7", "Localization_Ui_Button_4", sure =>
             {
                 // The check stays unfinished either way: the game does not start on an outdated application.
@@ -168,10 +169,11 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         yield return download;
         if (download.status != OperationStatus.Failed)
         {
+            Log.D("Download finished: {0} files, {1}", download.downloaded.Count, Utility.FormatBytes((ulong)Math.Max(0, download.downloadedBytes)));
             completed?.Invoke();
             yield break;
         }
-        Game.ReportStartupFailure("the download failed: " + string.Join("; ", download.errors.Select(d => $"{Path.GetFileName(d.info.savePath)}: {d.error}")));
+        Game.ReportStartupFailure("the download failed: " + string.Join("; ", download.errors.Select(d => $"{Path.GetFileName(d.info.savePath)}: {d.error}")) + "; the start screen offers Retry or Quit");
         Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", sure =>
         {
             if (!sure)
@@ -179,6 +181,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
                 Quit();
                 return;
             }
+            Game.ClearStartupFailure();
             download.Retry();
             DownloadAsync(download, completed);
         });
@@ -229,6 +232,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private void RetryOrQuit(bool sure)
     {
+        if (sure) Game.ClearStartupFailure();
         if (sure) StartCheck();
         else Quit();
     }

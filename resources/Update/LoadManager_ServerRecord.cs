@@ -15,7 +15,7 @@ public partial class LoadManager
         yield return check;
         if (check.status == OperationStatus.Failed)
         {
-            Game.ReportStartupFailure("the server record check failed: " + (check.error ?? ""));
+            Game.ReportStartupFailure($"the server record check failed: {check.error?.TrimEnd('.')}; the start screen offers Retry or Quit");
             Ask("Localization_Ui_Text_15", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }

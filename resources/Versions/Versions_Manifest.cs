@@ -54,13 +54,13 @@ public static partial class Versions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.E("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
+            Log.Recovered("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
             return null;
         }
         var hash = Utility.Verifier.ComputeHash(bytes);
         if (string.IsNullOrEmpty(version.hash) || hash != version.hash)
         {
-            Log.E("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was {4}not loaded", path, hash, version.name, version.hash, deleteBad ? "deleted and " : "");
+            Log.Recovered("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was {4}not loaded", path, hash, version.name, version.hash, deleteBad ? "deleted and " : "");
             if (deleteBad) Utility.Files.DeleteFile(path);
             return null;
         }

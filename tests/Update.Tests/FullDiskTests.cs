@@ -37,6 +37,24 @@ public sealed class FullDiskTests(GameInstall game)
         Assert.DoesNotContain(Left(data), l => l.StartsWith("0 ", StringComparison.Ordinal) && l.Contains("/Bundles/"));
     }
 
+    // A disk that is full from the start: the log file stops with one console line, the failed
+    // server check says why, and nothing aborts.
+    [Fact]
+    public void A_disk_too_full_for_the_log_stops_the_log_file_and_nothing_aborts()
+    {
+        if (!CanMount) return;
+        game.Web.Version = game.Answer("base", 1);
+        var data = game.NewDataFolder();
+        var run = RunOnTmpfs(data, "16k", "", "--lua", game.Probe());
+        // Which write meets the full disk first varies; either the start-up gets through on the
+        // package's content, or it stops with the cause. It never aborts.
+        Assert.True((run.ExitCode == 0 && run.Output.Contains("content version 1"))
+                    || (run.ExitCode == 1 && run.All.Contains("Start-up failed:") && run.All.Contains("No space left on device")), run.ToString());
+        Assert.Contains("closed after a write failure; logging goes on to the console only", run.All);
+        Assert.DoesNotContain("Unhandled", run.All);
+        Assert.DoesNotContain(Left(data), l => l.StartsWith("0 ", StringComparison.Ordinal) && l.Contains("/Bundles/"));
+    }
+
     [Fact]
     public void A_disk_that_fills_during_the_download_stops_it_with_the_cause_and_the_game_goes_on()
     {
@@ -54,7 +72,6 @@ public sealed class FullDiskTests(GameInstall game)
             Assert.True(run.ExitCode == 1, run.ToString());
             Assert.Contains("No space left on device", run.All);
             Assert.Contains("Start-up failed: the download failed: guide_", run.All);
-            Assert.Contains("closed after a write failure; logging goes on to the console only", run.All);
             var left = Left(data);
             Assert.Contains(left, l => l.Contains("/Bundles/"));
             Assert.DoesNotContain(left, l => l.StartsWith("0 ", StringComparison.Ordinal) && l.Contains("/Bundles/"));
