@@ -26,7 +26,7 @@ public class Game : OrrinFramework.Game
     {
         try
         {
-            if (string.IsNullOrEmpty(Settings.ReqSecret)) s_Config();
+            if (string.IsNullOrEmpty(Settings.ReqSecret)) ConfigSource();
             return null;
         }
         catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)

@@ -20,7 +20,7 @@ public partial class Game
         handle?.Invoke();
     }
 
-    /// <summary>Starts the signed request <see cref="WebRequest"/>.</summary>
+    /// <summary>Starts the signed request <see cref="WebRequest(string, string?, Action{string}?, Action{long, string}?)"/>.</summary>
     public void SendWebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error) =>
         StartRoutine(WebRequest(path, json, callback, error));
 
