@@ -182,7 +182,7 @@ public sealed partial class LuaBinding : IDisposable
     {
         if (m_disposed) return;
         StopWatchdog();
-        lock (m_watchLock) m_disposed = true;
+        lock (m_WatchLock) m_disposed = true;
         Unregister(this);
         m_lua.Dispose();
         FreeAllocator();

@@ -35,19 +35,19 @@ public sealed partial class LuaBinding
     private static readonly IntPtr s_hookPointer = Marshal.GetFunctionPointerForDelegate(s_hook);
 
     // The allocator's counters live in native memory (allocated, limit), so that it needs no managed object.
-    private unsafe long* m_memory;
-    private long m_watchdogTicks;
-    private volatile int m_depth;
-    private long m_enteredAt;
-    private Timer? m_watchdog;
-    private readonly object m_watchLock = new();
+    private unsafe long* m_Memory;
+    private long m_WatchdogTicks;
+    private volatile int m_Depth;
+    private long m_EnteredAt;
+    private Timer? m_Watchdog;
+    private readonly object m_WatchLock = new();
     // The coroutines being resumed, innermost last: the thread the watchdog stops is the one running.
-    private readonly List<IntPtr> m_resumed = [];
-    private bool m_armed;
-    private int m_stopRef;
+    private readonly List<IntPtr> m_Resumed = [];
+    private bool m_Armed;
+    private int m_StopRef;
 
     /// <summary>Ours: bytes allocated by this environment.</summary>
-    public unsafe long AllocatedBytes => m_memory == null || m_disposed ? 0 : Volatile.Read(ref m_memory[0]);
+    public unsafe long AllocatedBytes => m_Memory == null || m_disposed ? 0 : Volatile.Read(ref m_Memory[0]);
 
     // WARNING: the watchdog. A count hook on every thread would cost each instruction a call (Lua
     // checks hooks per instruction while any is set), so scripts run without one. A timer thread
@@ -59,11 +59,11 @@ public sealed partial class LuaBinding
     {
         if (limit > 0) InstallAllocator(limit);
         if (time <= TimeSpan.Zero) return;
-        m_watchdogTicks = (long)(time.TotalSeconds * Stopwatch.Frequency);
+        m_WatchdogTicks = (long)(time.TotalSeconds * Stopwatch.Frequency);
         var seconds = time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
         var s = m_state;
         // The stop hook clears itself before raising, so a script that catches the error runs on at full speed.
-        m_stopRef = RefChunk("local sethook, error = debug.sethook, error\n" +
+        m_StopRef = RefChunk("local sethook, error = debug.sethook, error\n" +
                              "return function() sethook() error('script ran for more than " + seconds +
                              " s without returning to the frame loop (watchdog)', 2) end", "=watchdog");
         // Resumes say which coroutine runs; coroutine.wrap is made over create and resume to know its coroutine.
@@ -89,36 +89,36 @@ public sealed partial class LuaBinding
         s.PushCFunction(s_enter);
         s.PushCFunction(s_leave);
         if (s.PCall(2, 0, 0) != LuaStatus.OK) throw new InvalidOperationException("Watchdog setup failed: " + s.ToString(-1, false));
-        m_watchdog = new Timer(static b => ((LuaBinding)b!).Watch(), this, WATCHDOG_PERIOD_MS, WATCHDOG_PERIOD_MS);
+        m_Watchdog = new Timer(static b => ((LuaBinding)b!).Watch(), this, WATCHDOG_PERIOD_MS, WATCHDOG_PERIOD_MS);
     }
 
     private void StopWatchdog()
     {
-        lock (m_watchLock)
+        lock (m_WatchLock)
         {
-            m_watchdog?.Dispose();
-            m_watchdog = null;
+            m_Watchdog?.Dispose();
+            m_Watchdog = null;
         }
     }
 
     // A call from the host into Lua begins; only the outermost one starts the clock.
     private void Enter()
     {
-        if (m_depth == 0) Volatile.Write(ref m_enteredAt, Stopwatch.GetTimestamp());
-        m_depth++;
+        if (m_Depth == 0) Volatile.Write(ref m_EnteredAt, Stopwatch.GetTimestamp());
+        m_Depth++;
     }
 
-    private void Leave() => m_depth--;
+    private void Leave() => m_Depth--;
 
     // Timer thread.
     private void Watch()
     {
-        lock (m_watchLock)
+        lock (m_WatchLock)
         {
-            if (m_watchdog == null || m_disposed || m_armed || m_depth == 0) return;
-            if (Stopwatch.GetTimestamp() - Volatile.Read(ref m_enteredAt) <= m_watchdogTicks) return;
-            var target = m_resumed.Count > 0 ? m_resumed[^1] : m_handle;
-            m_armed = true;
+            if (m_Watchdog == null || m_disposed || m_Armed || m_Depth == 0) return;
+            if (Stopwatch.GetTimestamp() - Volatile.Read(ref m_EnteredAt) <= m_WatchdogTicks) return;
+            var target = m_Resumed.Count > 0 ? m_Resumed[^1] : m_handle;
+            m_Armed = true;
             NativeLua.lua_sethook(target, s_hookPointer, (int)LuaHookMask.Count, 1);
         }
     }
@@ -128,18 +128,18 @@ public sealed partial class LuaBinding
     {
         NativeLua.lua_sethook(L, IntPtr.Zero, 0, 0);
         var binding = From(L, out var s);
-        lock (binding.m_watchLock)
+        lock (binding.m_WatchLock)
         {
-            binding.m_armed = false;
+            binding.m_Armed = false;
             var now = Stopwatch.GetTimestamp();
             // The host may have got control back meanwhile: then nothing is stopped.
-            if (binding.m_depth == 0 || now - Volatile.Read(ref binding.m_enteredAt) <= binding.m_watchdogTicks) return;
-            Volatile.Write(ref binding.m_enteredAt, now - binding.m_watchdogTicks + s_Grace);
+            if (binding.m_Depth == 0 || now - Volatile.Read(ref binding.m_EnteredAt) <= binding.m_WatchdogTicks) return;
+            Volatile.Write(ref binding.m_EnteredAt, now - binding.m_WatchdogTicks + s_Grace);
         }
         s.GetGlobal("debug");
         s.GetField(-1, "sethook");
         s.Remove(-2);
-        s.RawGetInteger(LuaRegistry.Index, binding.m_stopRef);
+        s.RawGetInteger(LuaRegistry.Index, binding.m_StopRef);
         s.PushString("");
         s.PushInteger(1);
         if (s.PCall(3, 0, 0) != LuaStatus.OK) s.Pop(1);
@@ -149,7 +149,7 @@ public sealed partial class LuaBinding
     {
         var binding = From(L, out var s);
         var thread = s.Type(1) == LuaType.Thread ? s.ToThread(1).Handle : IntPtr.Zero;
-        if (thread != IntPtr.Zero) lock (binding.m_watchLock) binding.m_resumed.Add(thread);
+        if (thread != IntPtr.Zero) lock (binding.m_WatchLock) binding.m_Resumed.Add(thread);
         s.PushBoolean(thread != IntPtr.Zero);
         return 1;
     }
@@ -159,9 +159,9 @@ public sealed partial class LuaBinding
         var binding = From(L, out var s);
         if (s.ToBoolean(1))
         {
-            lock (binding.m_watchLock)
+            lock (binding.m_WatchLock)
             {
-                if (binding.m_resumed.Count > 0) binding.m_resumed.RemoveAt(binding.m_resumed.Count - 1);
+                if (binding.m_Resumed.Count > 0) binding.m_Resumed.RemoveAt(binding.m_Resumed.Count - 1);
             }
         }
         s.Remove(1);
@@ -170,18 +170,18 @@ public sealed partial class LuaBinding
 
     private unsafe void InstallAllocator(long limit)
     {
-        m_memory = (long*)NativeMemory.Alloc(2, sizeof(long));
-        m_memory[0] = m_state.GarbageCollector(LuaGC.Count, 0) * 1024L + m_state.GarbageCollector(LuaGC.Countb, 0);
-        m_memory[1] = limit;
-        NativeLua.lua_setallocf(m_handle, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, nuint, nuint, IntPtr>)&Allocate, (IntPtr)m_memory);
+        m_Memory = (long*)NativeMemory.Alloc(2, sizeof(long));
+        m_Memory[0] = m_state.GarbageCollector(LuaGC.Count, 0) * 1024L + m_state.GarbageCollector(LuaGC.Countb, 0);
+        m_Memory[1] = limit;
+        NativeLua.lua_setallocf(m_handle, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, nuint, nuint, IntPtr>)&Allocate, (IntPtr)m_Memory);
     }
 
     // After the state is closed: its last frees went through the counters.
     private unsafe void FreeAllocator()
     {
-        if (m_memory == null) return;
-        NativeMemory.Free(m_memory);
-        m_memory = null;
+        if (m_Memory == null) return;
+        NativeMemory.Free(m_Memory);
+        m_Memory = null;
     }
 
     // The environment's allocator (Lua's contract: free on size 0, null on failure, which Lua turns
