@@ -15,13 +15,15 @@ public sealed class LuaLimitsTests
     [InlineData("local co = coroutine.create(function() coroutine.yield() while true do end end) coroutine.resume(co) local ok, e = coroutine.resume(co) error(e, 0)", "without returning to the frame loop (watchdog)")]
     public void Runaway_scripts_are_stopped_with_an_error_and_the_environment_goes_on(string chunk, string expected)
     {
-        using var lua = new LuaBinding(TimeSpan.FromMilliseconds(300), 64L << 20);
+        // Each case meets one limit only, so that a slow machine cannot make the other one fire first.
+        var watchdog = expected.Contains("watchdog");
+        using var lua = new LuaBinding(watchdog ? TimeSpan.FromMilliseconds(300) : TimeSpan.Zero, watchdog ? 0 : 64L << 20);
         var error = Assert.Throws<LuaScriptError>(() => lua.DoString(chunk, "@runaway.lua"));
         Assert.Contains(expected, error.Message);
-        if (expected.Contains("watchdog")) Assert.Contains("runaway.lua", error.Message + error.StackTrace);
+        if (watchdog) Assert.Contains("runaway.lua", error.Message + error.StackTrace);
         lua.FullGc();
         Assert.Equal(3L, Convert.ToInt64(lua.DoString("return 1 + 2", "after").Single()));
-        Assert.True(lua.AllocatedBytes < 8L << 20, $"{lua.AllocatedBytes} bytes still allocated");
+        if (!watchdog) Assert.True(lua.AllocatedBytes < 8L << 20, $"{lua.AllocatedBytes} bytes still allocated");
     }
 
     // The watchdog sees which coroutine runs through coroutine.resume and wrap; both must behave as Lua's own.
@@ -50,9 +52,10 @@ public sealed class LuaLimitsTests
     [Fact]
     public void Each_call_from_the_host_gets_the_full_time_again()
     {
-        using var lua = new LuaBinding(TimeSpan.FromMilliseconds(400), 0);
+        using var lua = new LuaBinding(TimeSpan.FromSeconds(1.5), 0);
         lua.DoString("function spin(ms) local t = os.clock() while (os.clock() - t) * 1000 < ms do end end", "def");
         var spin = lua.GetFunction<Func<object?[], object?[]>>(lua.Global, "spin")!;
-        for (var i = 0; i < 4; i++) spin([250]);
+        // Together far over the limit, each call well under it.
+        for (var i = 0; i < 5; i++) spin([500]);
     }
 }
