@@ -17,6 +17,24 @@ public class Game : OrrinFramework.Game
     /// <summary>The settings switch "SandBox".</summary>
     public static bool IsSandBox => Settings.GetValue<bool>("SandBox");
 
+    /// <summary>
+    /// Ours: reads the settings asset and, when the request secret comes from it, the application
+    /// configuration, before anything starts; null when both read, else the fault naming the file
+    /// (the start-up would otherwise stop silently or abort halfway).
+    /// </summary>
+    public static string? CheckStartupFiles()
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(Settings.ReqSecret)) ConfigSource();
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Becomes the host and, as the surviving one, takes the reported errors.</summary>
     protected override void OnCreate()
     {

@@ -59,7 +59,9 @@ public abstract class Bundle : Loader
     {
         if (bundle == null)
         {
-            if (!string.IsNullOrEmpty(openError)) Log.E("Bundle {0} could not be opened: {1}", pathOrURL, openError);
+            if (DropDownloadedFile())
+                Log.E("Bundle {0} could not be opened: {1}; the file was deleted and is fetched again on the next check", VerifiablePath, openError ?? "");
+            else if (!string.IsNullOrEmpty(openError)) Log.E("Bundle {0} could not be opened: {1}", pathOrURL, openError);
             Finish("assetBundle == null");
             return;
         }
@@ -67,12 +69,27 @@ public abstract class Bundle : Loader
         if (refusal != null)
         {
             bundle.Unload(true);
+            // A downloaded scripts bundle that fails its MD5 is damaged: gone, it is fetched again.
+            if (!string.IsNullOrEmpty(info?.hash) && DropDownloadedFile()) refusal += " The file was deleted and is fetched again on the next check.";
             Log.E(refusal);
             Finish(refusal);
             return;
         }
         assetBundle = bundle;
         Finish();
+    }
+
+    // A downloaded file that does not open is damaged: it must not be taken as downloaded on every
+    // later start, so it goes, and the next check fetches it again.
+    private bool DropDownloadedFile()
+    {
+        var file = VerifiablePath;
+        if (info == null || string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
+        if (Path.GetFullPath(file) != Path.GetFullPath(Downloader.GetDownloadDataPath(info.nameWithAppendHash))) return false;
+        Utility.Files.DeleteFile(file);
+        VerifiedFiles.Forget(file);
+        Versions.BundleWithPathOrUrls.Remove(info.nameWithAppendHash);
+        return true;
     }
 
     /// <inheritdoc/>

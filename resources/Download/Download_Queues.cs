@@ -143,6 +143,8 @@ public sealed partial class Download
             var status = download.status;
             if (status is DownloadStatus.Success or DownloadStatus.Canceled or DownloadStatus.Failed)
             {
+                // The player's dialog only says that files failed; the log says which and why.
+                if (status == DownloadStatus.Failed) Log.E("Download of {0} into {1} failed after {2} retries: {3}", download.info.url, download.info.savePath, download.retryTimes, download.error ?? "no reason given");
                 if (status == DownloadStatus.Failed && download.retryEnabled && !Errors.Contains(download)) Errors.Add(download);
                 Progressing.RemoveAt(i);
                 download.Complete();

@@ -83,14 +83,14 @@ internal static class ContentScanner
         }
     }
 
-    // A link inside the tree must not pull in a file from elsewhere on the machine.
+    // A link inside the tree, of the file or of a folder on its way, must not pull in a file from
+    // elsewhere on the machine.
     private static void CheckInside(string file, string rootFull)
     {
-        var info = new FileInfo(file);
-        if (info.LinkTarget == null) return;
-        var target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
-        if (target == null || !target.StartsWith(rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new ContentBuildException($"{file}: is a link to a file outside the content folder.");
+        var realRoot = RealPath.Of(rootFull) ?? rootFull;
+        var target = RealPath.Of(file);
+        if (target == null || !target.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentBuildException($"{file}: is reached through a link to a place outside the content folder.");
     }
 
     private static ContentAsset Classify(string file, string relative, BuildConfig config)
