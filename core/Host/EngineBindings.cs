@@ -19,6 +19,7 @@ internal static class EngineBindings
         EngineObjectTypes.Object = typeof(object);
         GameSettingsResource.Register();
         Localization.SettingsSource = () => Game.Settings;
+        Utility.s_LanguageCode = () => Localization.LanCode;
     }
 
     /// <summary>The platform name the scripts know for an engine build.</summary>

@@ -27,7 +27,7 @@ public static partial class Utility
     /// <summary>Unit names matching <see cref="byteUnits"/>.</summary>
     public static readonly string[] byteUnitsNames = { "GB", "MB", "KB", "B" };
 
-    /// <summary>The current language code; wired to the localization's code once that exists.</summary>
+    /// <summary>The current language code; the engine bindings point it at the localization's code.</summary>
     internal static Func<string?> s_LanguageCode = () => null;
 
     /// <summary>The localized asset folder of the current language.</summary>
