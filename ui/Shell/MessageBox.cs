@@ -92,7 +92,7 @@ public class MessageBox : Component, IEnumerator
     public void OnCancelBtnClick() => HandleEvent(false);
 
     /// <summary>Stores the answer, hides the box and calls the handler once.</summary>
-    protected virtual void HandleEvent(bool sure)
+    public virtual void HandleEvent(bool sure)
     {
         this.sure = sure;
         SceneObject.SetActive(false);
