@@ -42,6 +42,7 @@ internal static class BoundTypeList
         "OrrinEngine.Color32", "OrrinEngine.Texture", "OrrinEngine.Sprite", "OrrinEngine.Material", "OrrinEngine.Shader",
         "OrrinEngine.Mesh", "OrrinEngine.RenderTarget", "OrrinEngine.TextAsset", "OrrinEngine.BuiltinResources",
         "OrrinEngine.PreferencesStore", "OrrinEngine.ScreenState", "OrrinEngine.DeviceInfo", "OrrinEngine.Engine",
+        "OrrinEngine.AudioClip", "OrrinEngine.AudioVoice", "OrrinEngine.AudioPlayer", "OrrinEngine.UI.UIPostEffect",
         "System.Numerics.Vector2", "System.Numerics.Vector3", "System.Numerics.Vector4", "System.Numerics.Quaternion",
         "System.Collections.Generic.List`1[System.Int32]", "System.Object",
     };
