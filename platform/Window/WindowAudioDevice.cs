@@ -27,9 +27,19 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the system's audio device; false when there is none (the caller then stays silent).</summary>
     public static bool TryOpen()
     {
+        // Without a sound card or a sound server there is nothing to open, and trying only floods the log.
+        if (OperatingSystem.IsLinux() && !HasSoundOutput()) return false;
         RL.Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         RL.Raylib.InitAudioDevice();
         return RL.Raylib.IsAudioDeviceReady();
+    }
+
+    private static bool HasSoundOutput()
+    {
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public bool IsSilent => false;

@@ -81,7 +81,8 @@ public static class AudioHelper
         AudioClip? clip = null;
         try
         {
-            clip = AssetManager.Instance?.Load<AudioClip>(path) ?? BuiltinResources.Load<AudioClip>(path);
+            // Built-in resources are named without their file extension.
+            clip = AssetManager.Instance?.Load<AudioClip>(path) ?? BuiltinResources.Load<AudioClip>(Path.ChangeExtension(path, null));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or InvalidOperationException)
         {

@@ -27,7 +27,7 @@ public static class ExImageHelper
         }
         assets.LoadAsync<Sprite>(path, sprite =>
         {
-            sprite ??= BuiltinResources.Load<Sprite>(path);
+            sprite ??= BuiltinResources.Load<Sprite>(Path.ChangeExtension(path, null));
             var set = sprite is not null && !image.IsDestroyed;
             if (set) Apply(image, sprite!, nativeSize);
             completed?.Invoke(set);
@@ -42,7 +42,7 @@ public static class ExImageHelper
     }
 
     private static Sprite? LoadSprite(string path) =>
-        string.IsNullOrEmpty(path) ? null : AssetManager.Instance?.Load<Sprite>(path) ?? BuiltinResources.Load<Sprite>(path);
+        string.IsNullOrEmpty(path) ? null : AssetManager.Instance?.Load<Sprite>(path) ?? BuiltinResources.Load<Sprite>(Path.ChangeExtension(path, null));
 
     private static void Apply(Image image, Sprite sprite, bool nativeSize)
     {
