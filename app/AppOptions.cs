@@ -7,7 +7,7 @@ internal sealed class AppOptions
 {
     public const string Usage =
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
-        "             [--lua FILE [ARGS...]] [--help]\n" +
+        "             [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit with status 0 after N frames\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
@@ -15,7 +15,9 @@ internal sealed class AppOptions
         "                     (files under --script-dir) or resources (the built-in resources)\n" +
         "  --script-dir DIR   the folder that stands for \"Assets/Bundles\" in simulation mode\n" +
         "  --lua FILE [ARGS]  run a script in the game's Lua environment after start-up (headless) and exit\n" +
-        "                     with its status\n" +
+        "                     with its status; a chunk that returns a function runs as a coroutine resumed\n" +
+        "                     once per frame (coroutine.yield() waits a frame) until it returns\n" +
+        "  --lua-time-limit SECONDS  end a --lua run still going after SECONDS (default 120) with status 124\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -24,6 +26,7 @@ internal sealed class AppOptions
     public string? LuaFile { get; private set; }
     public IReadOnlyList<string> LuaArgs { get; private set; } = [];
     public bool Help { get; private set; }
+    public double LuaTimeLimit { get; private set; } = OrrinFramework.ScriptRunner.DEFAULT_TIME_LIMIT;
     public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
     public string? ScriptDir { get; private set; }
 
@@ -42,6 +45,12 @@ internal sealed class AppOptions
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         throw new FormatException($"--frames needs a whole number above 0, got '{text}'");
                     o.Frames = frames;
+                    break;
+                case "--lua-time-limit":
+                    var limit = Value(args, ref i);
+                    if (!double.TryParse(limit, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
+                        throw new FormatException($"--lua-time-limit needs a number of seconds above 0, got '{limit}'");
+                    o.LuaTimeLimit = seconds;
                     break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
                 case "--script-dir": o.ScriptDir = Value(args, ref i); break;

@@ -59,15 +59,20 @@ internal static class Program
 
         if (options.ScriptMode is { } mode) LuaManager.ScriptLoadMode = mode;
         if (options.ScriptDir is { } dir) LuaManager.SimulationBundlesFolder = Path.GetFullPath(dir);
-        int? scriptStatus = null;
+        var scripts = new ScriptFrames(engine);
+        engine.AddFrameSystem(scripts);
+        var scriptStarted = false;
         if (options.LuaFile is { } luaFile)
         {
-            // The script runs once, in the game's environment, when the start-up sequence has completed.
+            // The script runs once, in the game's environment, when the start-up sequence has completed;
+            // a chunk that returns a function goes on as a coroutine resumed once per frame.
             OrrinFramework.Game.StartupCompleted += () =>
             {
-                if (scriptStatus is not null) return;
-                scriptStatus = ScriptRunner.Run(luaFile, [.. options.LuaArgs]);
-                engine.RequestQuit();
+                if (scriptStarted) return;
+                scriptStarted = true;
+                var run = ScriptRunner.Start(luaFile, [.. options.LuaArgs]);
+                run.TimeLimit = options.LuaTimeLimit;
+                scripts.Attach(run);
             };
         }
 
@@ -75,6 +80,7 @@ internal static class Program
         Scenes.Register(FirstScene.Name, FirstScene.Compose, 0);
         Scenes.Load(FirstScene.Name);
         engine.Run();
+        scripts.Stop();
 
         if (options.Screenshot is { } file)
         {
@@ -85,12 +91,17 @@ internal static class Program
         SystemClipboard.Disconnect();
         backend.Dispose();
         EngineLog.CloseFile();
-        if (options.LuaFile is not null && scriptStatus is null)
+        if (options.LuaFile is not null && !scriptStarted)
         {
             Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run");
             return 1;
         }
-        return scriptStatus ?? 0;
+        if (options.LuaFile is not null && scripts.Status is null)
+        {
+            Console.Error.WriteLine("orrin: the program quit before the script ended");
+            return 1;
+        }
+        return scripts.Status ?? 0;
     }
 
     // Portrait unless the settings ask for landscape; the title is the channel's product name.

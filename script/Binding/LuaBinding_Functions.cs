@@ -45,6 +45,18 @@ public sealed partial class LuaBinding
         return CallPrepared(baseTop, args.Length, LuaMultiRet);
     }
 
+    /// <summary>Calls a function that a script handed to the host; answers its results.</summary>
+    internal object?[] Call(NLua.LuaFunction function, params object?[] args)
+    {
+        ThrowIfDisposed();
+        var s = m_state;
+        var baseTop = s.GetTop();
+        PushTraceback();
+        PushRef(function);
+        foreach (var arg in args) PushValue(arg);
+        return CallPrepared(baseTop, args.Length, LuaMultiRet);
+    }
+
     /// <summary>The per-frame shape: (table, number, number), no result, no boxing.</summary>
     internal void Call(int reference, LuaTable self, float a, float b)
     {

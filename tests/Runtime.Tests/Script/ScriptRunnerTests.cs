@@ -43,4 +43,63 @@ public sealed class ScriptRunnerTests
         Assert.Equal(1, ScriptRunner.Run("/nonexistent/x.lua", [], new StringWriter(), error));
         Assert.Contains("x.lua", error.ToString());
     }
+
+    private static (ScriptRun Run, StringWriter Out, StringWriter Err, TempFolder Temp) Start(string source)
+    {
+        var temp = new TempFolder();
+        var file = temp.File("script.lua");
+        File.WriteAllText(file, source);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        return (ScriptRunner.Start(file, [], output, error), output, error, temp);
+    }
+
+    [Theory]
+    [InlineData("return true", 0)]
+    [InlineData("return nil", 0)]
+    [InlineData("return", 0)]
+    [InlineData("return false", 1)]
+    [InlineData("return 7", 7)]
+    [InlineData("return 0", 0)]
+    public void A_returned_function_is_resumed_once_per_frame_and_its_first_result_is_the_status(string last, int expected)
+    {
+        var (run, output, _, temp) = Start("return function()\n  for i = 1, 3 do print('frame ' .. i); coroutine.yield() end\n  " + last + "\nend");
+        using var _t = temp;
+        using var _r = run;
+        Assert.False(run.Finished);
+        var frames = 0;
+        while (!run.Resume(frames * 0.016)) frames++;
+        // Three yields, then the step that returns.
+        Assert.Equal(3, frames);
+        Assert.Equal(expected, run.Status);
+        Assert.Equal("frame 1\nframe 2\nframe 3\n".Replace("\n", Environment.NewLine), output.ToString());
+    }
+
+    [Fact]
+    public void An_error_inside_the_coroutine_prints_its_traceback_and_fails()
+    {
+        var (run, _, error, temp) = Start("local function inner() coroutine.yield(); error('late failure') end\nreturn function() inner() end");
+        using var _t = temp;
+        using var _r = run;
+        Assert.False(run.Resume(0));
+        Assert.True(run.Resume(0.1));
+        Assert.Equal(1, run.Status);
+        Assert.Contains("late failure", error.ToString());
+        Assert.Contains("stack traceback:", error.ToString());
+        Assert.Contains("inner", error.ToString());
+    }
+
+    [Fact]
+    public void A_run_still_going_after_its_time_limit_ends_with_124_and_says_so()
+    {
+        var (run, _, error, temp) = Start("return function() while true do coroutine.yield() end end");
+        using var _t = temp;
+        using var _r = run;
+        run.TimeLimit = 2;
+        Assert.False(run.Resume(100));
+        Assert.False(run.Resume(101.9));
+        Assert.True(run.Resume(102));
+        Assert.Equal(124, run.Status);
+        Assert.Contains("still running after 2 s", error.ToString());
+    }
 }

@@ -20,6 +20,7 @@ internal static class EngineBindings
         GameSettingsResource.Register();
         Localization.SettingsSource = () => Game.Settings;
         Utility.s_LanguageCode = () => Localization.LanCode;
+        LoadManager.Shell = UpdateShell.Instance;
     }
 
     /// <summary>The platform name the scripts know for an engine build.</summary>
