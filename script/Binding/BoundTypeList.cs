@@ -27,9 +27,11 @@ internal static class BoundTypeList
         "VariableList", "VerifyMode", "VersionInfo", "Versions", "WebRequestHelper", "WebRequestManager", "WebRequstBundle",
     };
 
+    // Also the resource shortcuts, which live in the global namespace too.
     private static readonly string[] s_globalNamespace =
     {
         "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
+        "Res", "ResourceLoader",
     };
 
     // The engine layer's common types: scene objects, components, transforms, rendering, time, input,
