@@ -2,8 +2,8 @@
 # Installs the Debian packages the runtime and its tests need, or says exactly what to install.
 # Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
 set -euo pipefail
-want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum)
-if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth); fi
+want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf)
+if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
