@@ -37,10 +37,10 @@ internal static class ScriptBundleCheck
         return null;
     }
 
-    private static readonly Dictionary<string, (long Length, DateTime Written, string Md5)> s_FileHashes = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, (long Length, DateTime Written, string Md5)> s_FileHashes = new(StringComparer.Ordinal);
 
     // Each file is hashed once; a changed length or write time hashes it again.
-    private static string FileMd5(string file)
+    internal static string FileMd5(string file)
     {
         var stamp = new FileInfo(file);
         lock (s_FileHashes)
