@@ -22,10 +22,10 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     private readonly List<LuaBinding> m_EarlierEnvs = new();
 
     /// <summary>Where scripts are read from.</summary>
-    public static LuaScriptLoadMode ScriptLoadMode { get; set; } = LuaScriptLoadMode.Runtime;
+    public static LuaScriptLoadMode ScriptLoadMode { get => ScriptState.Current.ScriptLoadMode; set => ScriptState.Current.ScriptLoadMode = value; }
 
     /// <summary>The script reader that the loader calls with the mode and the resolved path; none makes every script missing.</summary>
-    public static Func<LuaScriptLoadMode, string, byte[]?>? ScriptLoadFunc { get; set; } = LoadScript;
+    public static Func<LuaScriptLoadMode, string, byte[]?>? ScriptLoadFunc { get => ScriptState.Current.ScriptLoadFunc; set => ScriptState.Current.ScriptLoadFunc = value; }
 
     /// <summary>The game manager table returned by the start-up script.</summary>
     public LuaTable? gameMgr { get; private set; }

@@ -15,7 +15,7 @@ public static class Log
     public const string SYMBOL = "LOG_ENABLE";
 
     /// <summary>Receives every message passed to <see cref="Catch"/>; none by default.</summary>
-    public static Action<string>? LogCaptureHandler;
+    public static Action<string>? LogCaptureHandler { get => Game.State.LogCaptureHandler; set => Game.State.LogCaptureHandler = value; }
 
     /// <summary>Writes a debug text to the engine log at information level.</summary>
     [Conditional(SYMBOL)]

@@ -7,7 +7,7 @@ using LuaManager = OrrinFramework.LuaManager;
 
 namespace OrrinRuntime.Tests.Script;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class LuaManagerTests
 {
     private const string CountingManager = """
@@ -200,7 +200,7 @@ public sealed class LuaManagerTests
         var asked = new List<string>();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        LuaManager.s_BundleAssetReader = path =>
+        LuaManager.BundleAssetReader = path =>
         {
             asked.Add(path);
             return Encoding.UTF8.GetBytes("return 'main'");
@@ -218,7 +218,7 @@ public sealed class LuaManagerTests
         Directory.CreateDirectory(temp.File("Resources/Scripts/A"));
         File.WriteAllText(temp.File("Resources/Scripts/A/B.lua.bytes"), "return 'built in'");
         var previousRoot = BuiltinResources.Root;
-        LuaManager.s_SimulationRoot = temp.Path;
+        LuaManager.SimulationRoot = temp.Path;
         BuiltinResources.Root = temp.File("Resources");
         try
         {
@@ -234,7 +234,7 @@ public sealed class LuaManagerTests
         }
         finally
         {
-            LuaManager.s_SimulationRoot = "";
+            LuaManager.SimulationRoot = "";
             BuiltinResources.Root = previousRoot;
         }
     }
@@ -245,7 +245,7 @@ public sealed class LuaManagerTests
         using var lua = new LuaHostFixture().Initialize();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        LuaManager.s_AssetManager = () => null;
+        LuaManager.AssetManagerSource = () => null;
         try
         {
             Assert.Null(lua.Manager.LoadScript("UI.Login.Main"));
@@ -253,7 +253,7 @@ public sealed class LuaManagerTests
         }
         finally
         {
-            LuaManager.s_AssetManager = () => OrrinFramework.AssetManager.Instance;
+            LuaManager.AssetManagerSource = () => OrrinFramework.AssetManager.Instance;
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class LuaManagerTests
         using var lua = new LuaHostFixture(HostHarness.Flag("Encrypt", true));
         var key = lua.Settings.ScriptKey;
         Assert.Equal(Utility.Encryption.ENCRYPT_BYTES, key);
-        LuaManager.s_BundleAssetReader = _ => new byte[10];
+        LuaManager.BundleAssetReader = _ => new byte[10];
         var plain = LuaManager.LoadScript(LuaScriptLoadMode.Runtime, "Scripts/A.lua")!;
         Assert.Equal(key.Concat(key.Take(4)), plain);
 
@@ -271,7 +271,7 @@ public sealed class LuaManagerTests
         Assert.Equal(10, script.Length);
         var scrambled = (byte[])script.Clone();
         Utility.Encryption.GetBytes(scrambled, key, scrambled.Length);
-        LuaManager.s_BundleAssetReader = _ => (byte[])scrambled.Clone();
+        LuaManager.BundleAssetReader = _ => (byte[])scrambled.Clone();
         Assert.Equal(script, LuaManager.LoadScript(LuaScriptLoadMode.Runtime, "Scripts/A.lua"));
     }
 

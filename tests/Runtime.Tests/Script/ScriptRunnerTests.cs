@@ -3,7 +3,7 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Script;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ScriptRunnerTests
 {
     private static (int Code, string Out, string Err) Run(string source, params string[] args)

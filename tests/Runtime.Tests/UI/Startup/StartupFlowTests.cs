@@ -9,9 +9,12 @@ namespace OrrinRuntime.Tests.UI.Startup;
 /// progress and speed, the clean-up and "complete"; and the two dialogs that stop it.
 /// </summary>
 // Alone: the flow uses the process-wide host session, version manager and download queues.
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class StartupFlowTests
 {
+    // Begun here: the world is made in an async method, where a session begun would end with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     private static string L(string key, params object?[] args) => Localization.Get(key, args);
 
     [Fact]
