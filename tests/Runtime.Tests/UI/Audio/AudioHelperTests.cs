@@ -6,7 +6,7 @@ using OrrinTests;
 namespace OrrinRuntime.Tests.UI.Audio;
 
 /// <summary>The scripts' sound helper on the silent device: clips by asset path, music cross-fades, volumes in the preferences.</summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class AudioHelperTests : IDisposable
 {
     private readonly TempFolder m_Builtin = new();

@@ -7,7 +7,7 @@ using OrrinRuntime.Tests.UI.Shell;
 namespace OrrinRuntime.Tests.UI.Widgets;
 
 /// <summary>The UI helper types as scripts use them, on the first scene's UI root with scripted pointer input.</summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class WidgetTests
 {
     // A 200 × 200 node in the middle of the full-screen layer; window pixel (360, 640) is its centre.
