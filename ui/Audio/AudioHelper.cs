@@ -14,12 +14,18 @@ public static class AudioHelper
     /// <summary>Preference key of the sound-effect volume.</summary>
     public const string SOUND_VOLUME_KEY = "Audio.SoundVolume";
 
-    private static readonly Dictionary<string, AudioClip> s_clips = new(StringComparer.Ordinal);
-    private static AudioVoice? s_music;
-    private static float s_musicBase = 1;
+    // The loaded clips and the music, per runtime session.
+    private sealed class State
+    {
+        public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+        public AudioVoice? Music;
+        public float MusicBase = 1;
+    }
+
+    private static State S => RuntimeSession.Current.Get<State>();
 
     /// <summary>The music playing now (or fading in), or none.</summary>
-    public static AudioVoice? Music => s_music is { IsStopped: false } m ? m : null;
+    public static AudioVoice? Music => S.Music is { IsStopped: false } m ? m : null;
 
     /// <summary>The global music volume, 0 to 1 (1 until set); applies to the music playing at once.</summary>
     public static float MusicVolume
@@ -28,7 +34,7 @@ public static class AudioHelper
         set
         {
             WriteVolume(MUSIC_VOLUME_KEY, value);
-            if (Music is { } music && !Player.IsFading(music)) music.Volume = s_musicBase * MusicVolume;
+            if (Music is { } music && !Player.IsFading(music)) music.Volume = S.MusicBase * MusicVolume;
         }
     }
 
@@ -56,17 +62,18 @@ public static class AudioHelper
         if (clip is null) return null;
         if (Music is { } current && current.Clip == clip && !current.IsPaused) return current;
         StopMusic(fade);
-        s_musicBase = AudioVoice.ClampVolume(volume);
-        var music = Player.PlayMusic(clip, fade > 0 ? 0 : s_musicBase * MusicVolume, loop);
-        if (fade > 0) Player.FadeTo(music, s_musicBase * MusicVolume, fade);
-        return s_music = music;
+        var state = S;
+        state.MusicBase = AudioVoice.ClampVolume(volume);
+        var music = Player.PlayMusic(clip, fade > 0 ? 0 : state.MusicBase * MusicVolume, loop);
+        if (fade > 0) Player.FadeTo(music, state.MusicBase * MusicVolume, fade);
+        return state.Music = music;
     }
 
     /// <summary>Fades the music out over <paramref name="fade"/> seconds and stops it.</summary>
     public static void StopMusic(float fade = 1)
     {
         if (Music is { } music) Player.FadeTo(music, 0, fade, stopAtEnd: true);
-        s_music = null;
+        S.Music = null;
     }
 
     /// <summary>Holds or resumes the music.</summary>
@@ -76,7 +83,8 @@ public static class AudioHelper
     public static AudioClip? LoadClip(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (s_clips.TryGetValue(path, out var known)) return known;
+        var clips = S.Clips;
+        if (clips.TryGetValue(path, out var known)) return known;
         AudioPlayer.RegisterClipLoader();
         AudioClip? clip = null;
         try
@@ -94,16 +102,11 @@ public static class AudioHelper
             Log.W("AudioHelper: no sound at '{0}'", path);
             return null;
         }
-        return s_clips[path] = clip;
+        return clips[path] = clip;
     }
 
     /// <summary>Forgets the loaded clips and the music (tests and restarts).</summary>
-    public static void Reset()
-    {
-        s_clips.Clear();
-        s_music = null;
-        s_musicBase = 1;
-    }
+    public static void Reset() => RuntimeSession.Current.Reset<State>();
 
     private static AudioPlayer Player => AudioPlayer.Current;
 
