@@ -27,6 +27,7 @@ public partial class Game
     /// </summary>
     protected virtual IEnumerator StartAsync()
     {
+        ClearStartupFailure();
         Log.D("Step0: Initialize ...");
         yield return InitializeAsync();
         Log.D("Step2: Checking ...");

@@ -17,6 +17,7 @@ internal sealed class HostState
     public long ResponseCode = 200;
     public int Timeout = 30;
     public string? ReqSecret;
+    public string? StartupFailure;
     public Game? Instance;
 
     /// <summary>Keyed by the module class's short name, in registration order.</summary>

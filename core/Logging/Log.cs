@@ -47,6 +47,9 @@ public static class Log
     /// <summary>Writes a formatted text to the engine log at error level.</summary>
     public static void E(string format, params object?[] args) => EngineLog.Error(Format(format, args));
 
+    /// <summary>Ours: a problem that was handled, as one warning line with its cause and what was done; the caller's trace only at debug level.</summary>
+    public static void Recovered(string format, params object?[] args) => EngineLog.Recovered(Format(format, args));
+
     /// <summary>Raises an error whose message is the text.</summary>
     [DoesNotReturn]
     public static void Fatal(string message) => throw new Exception(message);

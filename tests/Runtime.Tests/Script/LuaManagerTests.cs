@@ -96,6 +96,42 @@ public sealed class LuaManagerTests
         Assert.Empty(lua.Caught);
     }
 
+    // The game not starting is said on the console and kept for command-line runs to fail on.
+    [Theory]
+    [InlineData("return 7", "the start-up script Game.Startup answered no table, so there is no game manager to start", null)]
+    [InlineData("error('boom')", "the start-up script Game.Startup did not run (", "LuaEnv exception : Scripts/Game/Startup.lua:1: boom")]
+    [InlineData(null, "the start-up script Game.Startup did not run (", "LuaEnv exception : [string \"chunk\"]:1: module 'Game.Startup' not found")]
+    public void A_start_up_script_that_does_not_start_the_game_is_a_start_up_failure(string? script, string failure, string? logged)
+    {
+        using var lua = new LuaHostFixture().Initialize();
+        if (script is not null) lua.Scripts["Scripts/Game/Startup.lua"] = script;
+        var errors = new List<(string Message, string Stack)>();
+        void Listen(LogLevel level, string message, string stack)
+        {
+            if (level == LogLevel.Error) lock (errors) errors.Add((message, stack));
+        }
+        EngineLog.EntryWritten += Listen;
+        try
+        {
+            lua.Manager.StartGame();
+        }
+        finally
+        {
+            EngineLog.EntryWritten -= Listen;
+        }
+        Assert.StartsWith(failure, Game.StartupFailure);
+        Assert.DoesNotContain('\n', Game.StartupFailure!);
+        if (logged is null)
+        {
+            Assert.Empty(errors);
+            return;
+        }
+        var (message, stack) = Assert.Single(errors);
+        Assert.StartsWith(logged, message);
+        Assert.StartsWith("stack traceback:", stack);
+        Assert.Contains(logged["LuaEnv exception : ".Length..], Game.StartupFailure);
+    }
+
     [Fact]
     public void An_error_in_Start_is_reported_and_the_frames_go_on()
     {

@@ -123,7 +123,7 @@ public sealed class UpdateSafetyTests : IAsyncLifetime
         var logged = new List<string>();
         void Listen(LogLevel level, string message, string _)
         {
-            if (level == LogLevel.Error && TestSession.IsIn(m_Session) && message.Contains(Versions.GetTemporaryPath(Versions.Filename))) lock (logged) logged.Add(message);
+            if (level == LogLevel.Warning && TestSession.IsIn(m_Session) && message.Contains(Versions.GetTemporaryPath(Versions.Filename))) lock (logged) logged.Add(message);
         }
         EngineLog.EntryWritten += Listen;
         CheckUpdate check;
