@@ -19,8 +19,8 @@ internal static class EngineBindings
         EngineObjectTypes.Object = typeof(object);
         GameSettingsResource.Register();
         Localization.SettingsSource = () => Game.Settings;
-        Utility.s_LanguageCode = () => Localization.LanCode;
         LoadManager.Shell = UpdateShell.Instance;
+        Utility.LanguageCodeSource = () => Localization.LanCode;
     }
 
     /// <summary>The platform name the scripts know for an engine build.</summary>

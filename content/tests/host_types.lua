@@ -36,7 +36,6 @@ local later = {
   ["OrrinFramework.IDebuggerWindow"] = "the debug overlay comes with its own issue",
   ["OrrinFramework.IDebuggerWindowGroup"] = "the debug overlay comes with its own issue",
   ["OrrinFramework.Profiler"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.ShareHelper"] = "sharing comes with the account services' issue",
   ["PassRoadRotateUnitCtrl"] = "the rotating road carousel comes with the gameplay issue",
   ["OrrinFramework.CircleImage"] = "the circular image comes with the gameplay widgets' issue",
 }

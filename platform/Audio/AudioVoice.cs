@@ -21,11 +21,11 @@ public sealed class AudioVoice
         Device = device;
         Clip = clip;
         Kind = kind;
-        m_Volume = ClampVolume(volume);
+        m_volume = ClampVolume(volume);
         Loop = loop;
     }
 
-    private float m_Volume;
+    private float m_volume;
 
     /// <summary>The device playing it.</summary>
     public IAudioDevice Device { get; }
@@ -54,10 +54,10 @@ public sealed class AudioVoice
     /// <summary>0 (silent) to 1; set through the device so the sound changes at once.</summary>
     public float Volume
     {
-        get => m_Volume;
+        get => m_volume;
         set
         {
-            m_Volume = ClampVolume(value);
+            m_volume = ClampVolume(value);
             if (!IsStopped) Device.VolumeChanged(this);
         }
     }

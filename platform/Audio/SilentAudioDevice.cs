@@ -7,7 +7,7 @@ namespace OrrinEngine;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IBackend, SilentAudioDevice> s_ofBackend = new();
-    private readonly List<AudioVoice> m_Voices = new();
+    private readonly List<AudioVoice> m_voices = new();
 
     /// <summary>The silent device of a backend that brings none of its own.</summary>
     public static SilentAudioDevice For(IBackend backend) => s_ofBackend.GetValue(backend, static _ => new SilentAudioDevice());
@@ -16,7 +16,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public bool IsSilent => true;
 
     /// <inheritdoc/>
-    public IReadOnlyList<AudioVoice> Voices => m_Voices;
+    public IReadOnlyList<AudioVoice> Voices => m_voices;
 
     /// <summary>Every voice ever started, stopped ones included, in start order.</summary>
     public List<AudioVoice> History { get; } = new();
@@ -26,7 +26,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(clip);
         var voice = new AudioVoice(this, clip, kind, volume, loop);
-        m_Voices.Add(voice);
+        m_voices.Add(voice);
         History.Add(voice);
         return voice;
     }
@@ -35,9 +35,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Update(double seconds)
     {
         if (!(seconds > 0)) return;
-        for (int i = m_Voices.Count - 1; i >= 0; i--)
+        for (int i = m_voices.Count - 1; i >= 0; i--)
         {
-            var voice = m_Voices[i];
+            var voice = m_voices[i];
             if (voice.IsPaused) continue;
             var length = voice.Clip.Length;
             var position = voice.Position + seconds;
@@ -58,5 +58,5 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void PauseChanged(AudioVoice voice) { }
 
     /// <inheritdoc/>
-    public void Stopped(AudioVoice voice) => m_Voices.Remove(voice);
+    public void Stopped(AudioVoice voice) => m_voices.Remove(voice);
 }

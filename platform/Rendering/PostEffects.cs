@@ -44,19 +44,19 @@ internal static class PostEffects
     {
         int radius = weights.Length - 1;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int k = -radius; k <= radius; k++)
+            for (int x = 0; x < width; x++)
             {
-                int sx = horizontal ? Math.Clamp(x + k, 0, width - 1) : x;
-                int sy = horizontal ? y : Math.Clamp(y + k, 0, height - 1);
-                var c = src[sy * width + sx];
-                float w = weights[Math.Abs(k)];
-                r += c.R * w; g += c.G * w; b += c.B * w; a += c.A * w;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int k = -radius; k <= radius; k++)
+                {
+                    int sx = horizontal ? Math.Clamp(x + k, 0, width - 1) : x;
+                    int sy = horizontal ? y : Math.Clamp(y + k, 0, height - 1);
+                    var c = src[sy * width + sx];
+                    float w = weights[Math.Abs(k)];
+                    r += c.R * w; g += c.G * w; b += c.B * w; a += c.A * w;
+                }
+                dst[y * width + x] = new Color32(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
             }
-            dst[y * width + x] = new Color32(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
-        }
     }
 
     // Each block takes the colour at its centre, as the shader samples it.

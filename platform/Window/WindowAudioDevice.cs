@@ -10,9 +10,9 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
 {
     private const int StreamFrames = 4096;
 
-    private readonly List<AudioVoice> m_Voices = new();
-    private readonly Dictionary<AudioClip, RL.Sound> m_Sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioVoice, Playing> m_Playing = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioVoice> m_voices = new();
+    private readonly Dictionary<AudioClip, RL.Sound> m_sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioVoice, Playing> m_playing = new(ReferenceEqualityComparer.Instance);
 
     private sealed class Playing
     {
@@ -44,7 +44,7 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
 
     public bool IsSilent => false;
 
-    public IReadOnlyList<AudioVoice> Voices => m_Voices;
+    public IReadOnlyList<AudioVoice> Voices => m_voices;
 
     public AudioVoice Play(AudioClip clip, AudioKind kind, float volume, bool loop)
     {
@@ -70,23 +70,23 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
         {
             var sound = SoundOf(clip);
             // A second play of a sound that still sounds gets an alias, so both are heard.
-            bool busy = m_Playing.Any(kv => !kv.Value.IsStream && !kv.Value.IsAlias && kv.Key.Clip == clip);
+            bool busy = m_playing.Any(kv => !kv.Value.IsStream && !kv.Value.IsAlias && kv.Key.Clip == clip);
             playing.Sound = busy ? RL.Raylib.LoadSoundAlias(sound) : sound;
             playing.IsAlias = busy;
             RL.Raylib.SetSoundVolume(playing.Sound, voice.Volume);
             RL.Raylib.PlaySound(playing.Sound);
         }
-        m_Voices.Add(voice);
-        m_Playing.Add(voice, playing);
+        m_voices.Add(voice);
+        m_playing.Add(voice, playing);
         return voice;
     }
 
     public void Update(double seconds)
     {
-        for (int i = m_Voices.Count - 1; i >= 0; i--)
+        for (int i = m_voices.Count - 1; i >= 0; i--)
         {
-            var voice = m_Voices[i];
-            var playing = m_Playing[voice];
+            var voice = m_voices[i];
+            var playing = m_playing[voice];
             if (voice.IsPaused) continue;
             if (playing.IsStream)
             {
@@ -108,14 +108,14 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
 
     public void VolumeChanged(AudioVoice voice)
     {
-        if (!m_Playing.TryGetValue(voice, out var p)) return;
+        if (!m_playing.TryGetValue(voice, out var p)) return;
         if (p.IsStream) RL.Raylib.SetAudioStreamVolume(p.Stream, voice.Volume);
         else RL.Raylib.SetSoundVolume(p.Sound, voice.Volume);
     }
 
     public void PauseChanged(AudioVoice voice)
     {
-        if (!m_Playing.TryGetValue(voice, out var p)) return;
+        if (!m_playing.TryGetValue(voice, out var p)) return;
         if (p.IsStream)
         {
             if (voice.IsPaused) RL.Raylib.PauseAudioStream(p.Stream);
@@ -127,8 +127,8 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
 
     public void Stopped(AudioVoice voice)
     {
-        if (!m_Playing.Remove(voice, out var p)) return;
-        m_Voices.Remove(voice);
+        if (!m_playing.Remove(voice, out var p)) return;
+        m_voices.Remove(voice);
         if (p.IsStream)
         {
             RL.Raylib.StopAudioStream(p.Stream);
@@ -143,19 +143,19 @@ internal sealed unsafe class WindowAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var voice in m_Voices.ToArray()) voice.Stop();
-        foreach (var sound in m_Sounds.Values) RL.Raylib.UnloadSound(sound);
-        m_Sounds.Clear();
+        foreach (var voice in m_voices.ToArray()) voice.Stop();
+        foreach (var sound in m_sounds.Values) RL.Raylib.UnloadSound(sound);
+        m_sounds.Clear();
         RL.Raylib.CloseAudioDevice();
     }
 
     private RL.Sound SoundOf(AudioClip clip)
     {
-        if (m_Sounds.TryGetValue(clip, out var sound)) return sound;
+        if (m_sounds.TryGetValue(clip, out var sound)) return sound;
         var wave = RL.Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
         sound = RL.Raylib.LoadSoundFromWave(wave);
         RL.Raylib.UnloadWave(wave);
-        m_Sounds[clip] = sound;
+        m_sounds[clip] = sound;
         return sound;
     }
 

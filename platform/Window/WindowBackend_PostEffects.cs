@@ -47,22 +47,22 @@ public sealed partial class WindowBackend
         }
         """;
 
-    private RL.Shader m_Blur, m_Mosaic;
-    private RL.RenderTexture2D m_EffectScratch;
+    private RL.Shader m_blur, m_mosaic;
+    private RL.RenderTexture2D m_effectScratch;
 
     private void OpenPostEffects()
     {
-        m_Blur = RL.Raylib.LoadShaderFromMemory(null!, BlurFragment);
-        m_Mosaic = RL.Raylib.LoadShaderFromMemory(null!, MosaicFragment);
-        if (!RL.Raylib.IsShaderValid(m_Blur) || !RL.Raylib.IsShaderValid(m_Mosaic))
+        m_blur = RL.Raylib.LoadShaderFromMemory(null!, BlurFragment);
+        m_mosaic = RL.Raylib.LoadShaderFromMemory(null!, MosaicFragment);
+        if (!RL.Raylib.IsShaderValid(m_blur) || !RL.Raylib.IsShaderValid(m_mosaic))
             throw new InvalidOperationException("Window backend: a post-effect shader did not compile.");
     }
 
     private void ClosePostEffects()
     {
-        RL.Raylib.UnloadShader(m_Blur);
-        RL.Raylib.UnloadShader(m_Mosaic);
-        if (m_EffectScratch.Id != 0) RL.Raylib.UnloadRenderTexture(m_EffectScratch);
+        RL.Raylib.UnloadShader(m_blur);
+        RL.Raylib.UnloadShader(m_mosaic);
+        if (m_effectScratch.Id != 0) RL.Raylib.UnloadRenderTexture(m_effectScratch);
     }
 
     /// <summary>Changes what <paramref name="target"/> holds by the effect; runs outside the target's texture mode.</summary>
@@ -71,31 +71,31 @@ public sealed partial class WindowBackend
         var strength = effect.PixelStrength(pixelsPerUnit);
         if (strength <= 0) return;
         int w = target.Texture.Width, h = target.Texture.Height;
-        if (m_EffectScratch.Id == 0 || m_EffectScratch.Texture.Width != w || m_EffectScratch.Texture.Height != h)
+        if (m_effectScratch.Id == 0 || m_effectScratch.Texture.Width != w || m_effectScratch.Texture.Height != h)
         {
-            if (m_EffectScratch.Id != 0) RL.Raylib.UnloadRenderTexture(m_EffectScratch);
-            m_EffectScratch = RL.Raylib.LoadRenderTexture(w, h);
-            RL.Raylib.SetTextureWrap(m_EffectScratch.Texture, RL.TextureWrap.Clamp);
+            if (m_effectScratch.Id != 0) RL.Raylib.UnloadRenderTexture(m_effectScratch);
+            m_effectScratch = RL.Raylib.LoadRenderTexture(w, h);
+            RL.Raylib.SetTextureWrap(m_effectScratch.Texture, RL.TextureWrap.Clamp);
         }
         RL.Raylib.SetTextureWrap(target.Texture, RL.TextureWrap.Clamp);
         RL.Rlgl.DisableColorBlend();
         if (effect.Kind == PostEffectKind.Mosaic)
         {
             float block = Math.Max(1, MathF.Round(strength));
-            SetUniform(m_Mosaic, "size", new Vector2(w, h), RL.ShaderUniformDataType.Vec2);
-            SetUniform(m_Mosaic, "block", block, RL.ShaderUniformDataType.Float);
-            Copy(target, m_EffectScratch, m_Mosaic);
-            Copy(m_EffectScratch, target, null);
+            SetUniform(m_mosaic, "size", new Vector2(w, h), RL.ShaderUniformDataType.Vec2);
+            SetUniform(m_mosaic, "block", block, RL.ShaderUniformDataType.Float);
+            Copy(target, m_effectScratch, m_mosaic);
+            Copy(m_effectScratch, target, null);
         }
         else
         {
             int radius = Math.Clamp((int)MathF.Ceiling(strength * 3), 1, 64);
-            SetUniform(m_Blur, "sigma", strength, RL.ShaderUniformDataType.Float);
-            SetUniform(m_Blur, "radius", radius, RL.ShaderUniformDataType.Int);
-            SetUniform(m_Blur, "texelStep", new Vector2(1f / w, 0), RL.ShaderUniformDataType.Vec2);
-            Copy(target, m_EffectScratch, m_Blur);
-            SetUniform(m_Blur, "texelStep", new Vector2(0, 1f / h), RL.ShaderUniformDataType.Vec2);
-            Copy(m_EffectScratch, target, m_Blur);
+            SetUniform(m_blur, "sigma", strength, RL.ShaderUniformDataType.Float);
+            SetUniform(m_blur, "radius", radius, RL.ShaderUniformDataType.Int);
+            SetUniform(m_blur, "texelStep", new Vector2(1f / w, 0), RL.ShaderUniformDataType.Vec2);
+            Copy(target, m_effectScratch, m_blur);
+            SetUniform(m_blur, "texelStep", new Vector2(0, 1f / h), RL.ShaderUniformDataType.Vec2);
+            Copy(m_effectScratch, target, m_blur);
         }
         RL.Rlgl.EnableColorBlend();
     }

@@ -11,10 +11,10 @@ namespace OrrinFramework;
 /// </summary>
 public class BattleHeadAnim : UIComponent
 {
-    private string? m_playing;
-    private float m_time;
-    private Vector2 m_restPosition;
-    private Vector3 m_restScale = Vector3.One;
+    private string? m_Playing;
+    private float m_Time;
+    private Vector2 m_RestPosition;
+    private Vector3 m_RestScale = Vector3.One;
 
     /// <summary>Seconds one animation lasts.</summary>
     public float duration = 0.3f;
@@ -32,42 +32,42 @@ public class BattleHeadAnim : UIComponent
     public Action<string>? completed;
 
     /// <summary>The animation playing now, or none.</summary>
-    public string? Playing => m_playing;
+    public string? Playing => m_Playing;
 
     /// <summary>Plays "hit", "attack" or "die"; false for another name.</summary>
     public bool Play(string name)
     {
         if (name is not ("hit" or "attack" or "die")) return false;
         Stop();
-        m_restPosition = UIRect.AnchoredPosition;
-        m_restScale = Transform.LocalScale;
-        m_playing = name;
-        m_time = 0;
+        m_RestPosition = UIRect.AnchoredPosition;
+        m_RestScale = Transform.LocalScale;
+        m_Playing = name;
+        m_Time = 0;
         return true;
     }
 
     /// <summary>Stops the animation and puts the portrait back where it rests (a dead one stays faded).</summary>
     public void Stop()
     {
-        if (m_playing is null) return;
-        UIRect.AnchoredPosition = m_restPosition;
-        Transform.LocalScale = m_restScale;
-        m_playing = null;
+        if (m_Playing is null) return;
+        UIRect.AnchoredPosition = m_RestPosition;
+        Transform.LocalScale = m_RestScale;
+        m_Playing = null;
     }
 
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        if (m_playing is not { } name) return;
-        m_time += FrameTime.Delta;
-        var t = duration > 0 ? Math.Clamp(m_time / duration, 0f, 1f) : 1f;
+        if (m_Playing is not { } name) return;
+        m_Time += FrameTime.Delta;
+        var t = duration > 0 ? Math.Clamp(m_Time / duration, 0f, 1f) : 1f;
         switch (name)
         {
             case "hit":
-                UIRect.AnchoredPosition = m_restPosition + new Vector2(MathF.Sin(t * MathF.PI * 6) * shake * (1 - t), 0);
+                UIRect.AnchoredPosition = m_RestPosition + new Vector2(MathF.Sin(t * MathF.PI * 6) * shake * (1 - t), 0);
                 break;
             case "attack":
-                Transform.LocalScale = m_restScale * (1 + swell * MathF.Sin(t * MathF.PI));
+                Transform.LocalScale = m_RestScale * (1 + swell * MathF.Sin(t * MathF.PI));
                 break;
             case "die":
                 if (SceneObject.GetComponent<Graphic>() is { } g) g.Color = g.Color with { A = 1 + (deadAlpha - 1) * t };

@@ -11,8 +11,8 @@ namespace OrrinFramework;
 /// </summary>
 public class ClickHelper : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerClickHandler
 {
-    private bool m_down, m_longFired;
-    private double m_downAt, m_lastClickAt = double.NegativeInfinity;
+    private bool m_Down, m_LongFired;
+    private double m_DownAt, m_LastClickAt = double.NegativeInfinity;
 
     /// <summary>A click (not part of a long press or a double click).</summary>
     public Action<SceneObject>? onClick;
@@ -33,38 +33,38 @@ public class ClickHelper : Component, IPointerDownHandler, IPointerUpHandler, IP
     public void OnPointerDown(PointerEventData data)
     {
         if (data.Button != PointerButton.Primary) return;
-        m_down = true;
-        m_longFired = false;
-        m_downAt = FrameTime.RealElapsed;
+        m_Down = true;
+        m_LongFired = false;
+        m_DownAt = FrameTime.RealElapsed;
     }
 
     /// <inheritdoc/>
-    public void OnPointerUp(PointerEventData data) => m_down = false;
+    public void OnPointerUp(PointerEventData data) => m_Down = false;
 
     /// <inheritdoc/>
-    public void OnPointerExit(PointerEventData data) => m_down = false;
+    public void OnPointerExit(PointerEventData data) => m_Down = false;
 
     /// <inheritdoc/>
     public void OnPointerClick(PointerEventData data)
     {
-        if (data.Button != PointerButton.Primary || m_longFired) return;
+        if (data.Button != PointerButton.Primary || m_LongFired) return;
         var now = FrameTime.RealElapsed;
-        if (onDoubleClick != null && now - m_lastClickAt <= doubleClickTime)
+        if (onDoubleClick != null && now - m_LastClickAt <= doubleClickTime)
         {
-            m_lastClickAt = double.NegativeInfinity;
+            m_LastClickAt = double.NegativeInfinity;
             Call(onDoubleClick, "double click");
             return;
         }
-        m_lastClickAt = now;
+        m_LastClickAt = now;
         Call(onClick, "click");
     }
 
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        if (!m_down || m_longFired || onLongPress == null) return;
-        if (FrameTime.RealElapsed - m_downAt < longPressTime) return;
-        m_longFired = true;
+        if (!m_Down || m_LongFired || onLongPress == null) return;
+        if (FrameTime.RealElapsed - m_DownAt < longPressTime) return;
+        m_LongFired = true;
         Call(onLongPress, "long press");
     }
 

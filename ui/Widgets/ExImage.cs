@@ -25,16 +25,16 @@ public enum ExImageMode
 /// </summary>
 public class ExImage : Image
 {
-    private ExImageMode m_mode;
+    private ExImageMode m_Mode;
 
     /// <summary>How the sprite fills the rectangle.</summary>
     public ExImageMode Mode
     {
-        get => m_mode;
+        get => m_Mode;
         set
         {
-            if (m_mode == value) return;
-            m_mode = value;
+            if (m_Mode == value) return;
+            m_Mode = value;
             SetVerticesDirty();
         }
     }
@@ -42,7 +42,7 @@ public class ExImage : Image
     /// <inheritdoc/>
     protected override void OnPopulateMesh(UIVertexList vertices)
     {
-        if (m_mode == ExImageMode.Normal)
+        if (m_Mode == ExImageMode.Normal)
         {
             base.OnPopulateMesh(vertices);
             return;
@@ -50,8 +50,8 @@ public class ExImage : Image
         var r = UIRect.Rect;
         var uv = Sprite?.OuterUv ?? new Vector4(0, 0, 1, 1);
         var color = Color.ToColor32();
-        bool splitX = m_mode is ExImageMode.MirrorHorizontal or ExImageMode.MirrorQuarter;
-        bool splitY = m_mode is ExImageMode.MirrorVertical or ExImageMode.MirrorQuarter;
+        bool splitX = m_Mode is ExImageMode.MirrorHorizontal or ExImageMode.MirrorQuarter;
+        bool splitY = m_Mode is ExImageMode.MirrorVertical or ExImageMode.MirrorQuarter;
         float midX = splitX ? r.X + r.Width / 2 : r.XMax, midY = splitY ? r.Y + r.Height / 2 : r.YMax;
         vertices.AddRect(new Vector2(r.X, r.Y), new Vector2(midX, midY), uv, color);
         if (splitX) vertices.AddRect(new Vector2(midX, r.Y), new Vector2(r.XMax, midY), new Vector4(uv.Z, uv.Y, uv.X, uv.W), color);

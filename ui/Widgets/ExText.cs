@@ -9,33 +9,33 @@ namespace OrrinFramework;
 /// </summary>
 public class ExText : Text, IMeshModifier
 {
-    private bool m_gradient;
-    private Color m_topColor = Color.White, m_bottomColor = Color.White;
+    private bool m_Gradient;
+    private Color m_TopColor = Color.White, m_BottomColor = Color.White;
 
     /// <summary>Whether the gradient is drawn.</summary>
     public bool gradient
     {
-        get => m_gradient;
-        set { m_gradient = value; SetVerticesDirty(); }
+        get => m_Gradient;
+        set { m_Gradient = value; SetVerticesDirty(); }
     }
 
     /// <summary>The colour at the top of the text.</summary>
     public Color topColor
     {
-        get => m_topColor;
-        set { m_topColor = value; SetVerticesDirty(); }
+        get => m_TopColor;
+        set { m_TopColor = value; SetVerticesDirty(); }
     }
 
     /// <summary>The colour at the bottom of the text.</summary>
     public Color bottomColor
     {
-        get => m_bottomColor;
-        set { m_bottomColor = value; SetVerticesDirty(); }
+        get => m_BottomColor;
+        set { m_BottomColor = value; SetVerticesDirty(); }
     }
 
     void IMeshModifier.ModifyMesh(UIVertexList vertices)
     {
-        if (!m_gradient || vertices.VertexCount == 0) return;
+        if (!m_Gradient || vertices.VertexCount == 0) return;
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < vertices.VertexCount; i++)
         {
@@ -48,7 +48,7 @@ public class ExText : Text, IMeshModifier
         {
             var v = vertices.GetVert(i);
             var t = height > 0 ? (v.Position.Y - min) / height : 1;
-            var tint = m_bottomColor * (1 - t) + m_topColor * t;
+            var tint = m_BottomColor * (1 - t) + m_TopColor * t;
             v.Color = ((Color)v.Color * tint).ToColor32();
             vertices.SetVert(i, v);
         }

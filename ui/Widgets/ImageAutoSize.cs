@@ -5,8 +5,8 @@ namespace OrrinFramework;
 /// <summary>Ours: an image that takes its sprite's native size (times <see cref="scale"/>) whenever the sprite changes.</summary>
 public class ImageAutoSize : Image
 {
-    private OrrinEngine.Sprite? m_sized;
-    private float m_sizedScale = float.NaN;
+    private OrrinEngine.Sprite? m_Sized;
+    private float m_SizedScale = float.NaN;
 
     /// <summary>Factor on the native size.</summary>
     public float scale = 1;
@@ -14,8 +14,8 @@ public class ImageAutoSize : Image
     /// <summary>Sizes the rectangle now, whether or not the sprite changed.</summary>
     public void Resize()
     {
-        m_sized = Sprite;
-        m_sizedScale = scale;
+        m_Sized = Sprite;
+        m_SizedScale = scale;
         if (Sprite is null) return;
         SetNativeSize();
         if (scale != 1 && float.IsFinite(scale) && scale > 0) UIRect.SizeDelta *= scale;
@@ -24,6 +24,6 @@ public class ImageAutoSize : Image
     /// <inheritdoc/>
     protected override void OnLateFrame()
     {
-        if (!ReferenceEquals(Sprite, m_sized) || scale != m_sizedScale) Resize();
+        if (!ReferenceEquals(Sprite, m_Sized) || scale != m_SizedScale) Resize();
     }
 }

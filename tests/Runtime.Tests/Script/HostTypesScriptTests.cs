@@ -11,6 +11,8 @@ public sealed class HostTypesScriptTests
         var dir = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(dir, "content", "tests", "host_types.lua"))) dir = Path.GetDirectoryName(dir)!;
         var script = File.ReadAllText(Path.Combine(dir, "content", "tests", "host_types.lua"));
+        // The game has its leaf assemblies loaded by the time scripts run.
+        foreach (var leaf in new[] { "OrrinNet", "OrrinSdk", "OrrinGameplay", "OrrinDebug" }) System.Reflection.Assembly.Load(leaf);
         using var lua = new LuaBinding();
         var printed = new List<string>();
         lua.Print = printed.Add;

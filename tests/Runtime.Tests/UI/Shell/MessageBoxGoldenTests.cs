@@ -49,11 +49,11 @@ public sealed class MessageBoxGoldenTests
         {
             long sum = 0;
             for (int y = 60; y < 140; y++)
-            for (int x = 1; x < 360; x++)
-            {
-                Color32 a = t.GetPixel32(x, y), b = t.GetPixel32(x - 1, y), c = t.GetPixel32(x, y - 1);
-                sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.R - c.R) + Math.Abs(a.G - c.G) + Math.Abs(a.B - c.B);
-            }
+                for (int x = 1; x < 360; x++)
+                {
+                    Color32 a = t.GetPixel32(x, y), b = t.GetPixel32(x - 1, y), c = t.GetPixel32(x, y - 1);
+                    sum += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) + Math.Abs(a.R - c.R) + Math.Abs(a.G - c.G) + Math.Abs(a.B - c.B);
+                }
             return sum;
         }
         Assert.True(Variation(blurred) * 3 < Variation(sharp) * 2, $"blurred {Variation(blurred)}, sharp {Variation(sharp)}");
