@@ -18,7 +18,7 @@ internal static class FirstScene
         // The modules of the other subsystems join here as components of the host object, each
         // registering itself when created, before the host's start routine reaches it.
         host.AddComponent<global::Game>();
-        UIRootLayout.Compose(host.AddComponent<UIManager>());
+        UIRootLayout.Compose(host);
         host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();

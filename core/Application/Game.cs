@@ -99,7 +99,9 @@ public class Game : OrrinFramework.Game
     /// <summary>The rich-text post of the webhook: the title, the escaped message and a mention of everyone.</summary>
     internal static string WebhookBody(string message, string title)
     {
-        var text = (message ?? "").Replace("\\", "/").Replace("\"", "'").Replace("\n", "\\n").Replace("\t", "\\t").Replace("\r", "\\r");
+        // Backslashes and quotation marks are replaced; line feeds, tabs and carriage returns are left
+        // to the JSON writer, which writes them as the two characters backslash and n, t or r.
+        var text = (message ?? "").Replace("\\", "/").Replace("\"", "'");
         return WriteJson(w =>
         {
             w.WriteString("msg_type", "post");

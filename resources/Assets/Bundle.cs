@@ -50,9 +50,13 @@ public abstract class Bundle : Loader
 
     /// <summary>
     /// The local file the opened bundle was read from, checked against the manifest's MD5 before the
-    /// scripts in it are handed out; null when there is no such file.
+    /// scripts in it are handed out; by default the location when it is a local file, else null.
     /// </summary>
-    protected virtual string? VerifiablePath => null;
+    protected virtual string? VerifiablePath =>
+        string.IsNullOrEmpty(pathOrURL) || Utility.IsRemote(pathOrURL) || !File.Exists(pathOrURL) ? null : pathOrURL;
+
+    /// <summary>Lowercase hexadecimal MD5 of the bytes the bundle was opened from when they came from no local file (a web request); null otherwise.</summary>
+    protected virtual string? VerifiableMd5 => null;
 
     /// <summary>Takes the opened bundle (none when opening failed) and ends the load.</summary>
     protected void OnBundleOpened(ContentBundle? bundle, string? openError)
@@ -65,7 +69,7 @@ public abstract class Bundle : Loader
             Finish("assetBundle == null");
             return;
         }
-        var refusal = ScriptBundleCheck.Verify(bundle, info, VerifiablePath);
+        var refusal = ScriptBundleCheck.Verify(bundle, info, VerifiablePath, VerifiableMd5);
         if (refusal != null)
         {
             bundle.Unload(true);

@@ -65,12 +65,12 @@ public sealed partial class Download
     public static Download DownloadAsync(DownloadInfo info, Action<Download>? completed = null)
     {
         ArgumentNullException.ThrowIfNull(info);
-        if (!Cache.TryGetValue(info.url, out var download))
+        if (info.url is null || !Cache.TryGetValue(info.url, out var download))
         {
-            CheckInfo(info);
+            if (Refusal(info) is { } why) return Refused(info, why, completed);
             download = new Download(info);
             Prepared.Add(download);
-            Cache[info.url] = download;
+            Cache[info.url!] = download;
         }
         if (completed != null)
         {
@@ -176,17 +176,33 @@ public sealed partial class Download
         s_LateCompletions.Clear();
     }
 
-    private static void CheckInfo(DownloadInfo info)
+    // Why a request cannot be sent or saved where it asks, or null when it can.
+    private static string? Refusal(DownloadInfo info)
     {
         if (!Uri.TryCreate(info.url, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFtp))
         {
-            throw new ArgumentException($"Download address '{info.url}' is not an absolute http, https or ftp URL.", nameof(info));
+            return $"Download address '{info.url}' is not an absolute http, https or ftp URL.";
         }
         if (!IsFullLocalPath(info.savePath))
         {
-            throw new ArgumentException($"Download save path '{info.savePath}' for '{info.url}' must be a full local path without '.' or '..' segments.", nameof(info));
+            return $"Download save path '{info.savePath}' for '{info.url}' must be a full local path without '.' or '..' segments.";
         }
+        return null;
+    }
+
+    // A refused request ends as a failed transfer that never runs; its handler is called at the next pump.
+    private static Download Refused(DownloadInfo info, string why, Action<Download>? completed)
+    {
+        Log.W(why);
+        var refused = new Download(info) { retryEnabled = false, m_Error = why };
+        refused.status = DownloadStatus.Failed;
+        if (completed != null)
+        {
+            refused.completed += completed;
+            s_LateCompletions.Add(refused);
+        }
+        return refused;
     }
 
     private static bool IsFullLocalPath(string? path)

@@ -267,10 +267,23 @@ public sealed class DownloadTransferTests : IAsyncLifetime
     [InlineData("http://127.0.0.1:9/x.bin", "")]
     [InlineData("file:///etc/passwd", "{save}/x.bin")]
     [InlineData("x.bin", "{save}/x.bin")]
-    public void UnsafeRequestsAreRefusedBeforeAnyFileIsWritten(string url, string savePath)
+    public void UnsafeRequestsAreRefusedThroughTheFailurePathBeforeAnyFileIsWritten(string url, string savePath)
     {
-        var path = savePath.Replace("{save}", f.SaveFolder);
-        Assert.Throws<ArgumentException>(() => Download.DownloadAsync(url, path));
+        // Scripts make these requests: a refusal is a failed transfer with its error text, never an exception.
+        using var lua = new LuaBinding();
+        lua.SetMember(lua.Global, "url", url);
+        lua.SetMember(lua.Global, "path", savePath.Replace("{save}", f.SaveFolder));
+        lua.DoString("""
+            d = OrrinFramework.Download.DownloadAsync(url, path, function(x)
+              seen = (x.status == OrrinFramework.DownloadStatus.Failed) and x.error or 'not failed'
+            end)
+            """, "download");
+        Assert.Empty(Download.Prepared);
+        Download.UpdateAll();
+        var seen = lua.DoString("return seen", "seen")[0] as string;
+        Assert.Contains(url, seen);
+        Assert.True((bool)lua.DoString("return d.isDone", "done")[0]!);
+        Download.UpdateAll();
         Assert.Empty(Download.Prepared);
         Assert.Empty(Directory.EnumerateFileSystemEntries(f.SaveFolder));
     }

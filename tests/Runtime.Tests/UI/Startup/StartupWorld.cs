@@ -196,7 +196,7 @@ internal sealed class StartupWorld : IAsyncDisposable
 
         var host = new SceneObject("Game");
         host.AddComponent<global::Game>();
-        UIRootLayout.Compose(host.AddComponent<UIManager>());
+        UIRootLayout.Compose(host);
         host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
