@@ -24,5 +24,7 @@ internal static class FirstScene
         host.AddComponent<LuaManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
+        // The debug overlay, after the settings it keeps its layout in; shown in builds for testers (the "GM" switch).
+        host.AddComponent<Debugger>().m_Active = DebuggerActiveType.Development;
     }
 }

@@ -37,6 +37,9 @@ public sealed partial class ImmediateGui
     /// <summary>Ends the group started last and places it in its parent.</summary>
     public void EndHorizontal() => EndGroup(true);
 
+    /// <summary>Height left below the last control of the current group (infinite inside a scroll view).</summary>
+    public float RemainingHeight => Current.Horizontal ? Current.Area.Height : Current.Area.YMax - Current.Cursor - (Current.Any ? Skin.Spacing : 0);
+
     /// <summary>Leaves empty space along the current group's axis.</summary>
     public void Space(float pixels)
     {
