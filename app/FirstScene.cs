@@ -25,6 +25,8 @@ internal static class FirstScene
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
         // The debug overlay, after the settings it keeps its layout in; shown in builds for testers (the "GM" switch).
-        host.AddComponent<Debugger>().m_Active = DebuggerActiveType.Development;
+        // ORRIN_DEBUGGER=off keeps it away, for pictures of the game alone.
+        host.AddComponent<Debugger>().m_Active = Environment.GetEnvironmentVariable("ORRIN_DEBUGGER") == "off"
+            ? DebuggerActiveType.Close : DebuggerActiveType.Development;
     }
 }

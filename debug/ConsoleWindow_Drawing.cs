@@ -15,12 +15,12 @@ public sealed partial class ConsoleWindow
     {
         Gui.BeginHorizontal();
         if (Gui.Button("Clear All", GuiOption.Width(100))) Clear();
-        m_LockScroll = Gui.Toggle(m_LockScroll, "Lock Scroll", GuiOption.Width(90));
+        m_LockScroll = Gui.Toggle(m_LockScroll, "Lock Scroll", GuiOption.Width(110));
         Gui.Space(20);
-        m_InfoFilter = Gui.Toggle(m_InfoFilter, FilterText(0, "Info ({0})", m_InfoCount), GuiOption.Width(90));
-        m_WarningFilter = Gui.Toggle(m_WarningFilter, FilterText(1, "Warning ({0})", m_WarningCount), GuiOption.Width(90));
-        m_ErrorFilter = Gui.Toggle(m_ErrorFilter, FilterText(2, "Error ({0})", m_ErrorCount), GuiOption.Width(90));
-        m_FatalFilter = Gui.Toggle(m_FatalFilter, FilterText(3, "Fatal ({0})", m_FatalCount), GuiOption.Width(90));
+        m_InfoFilter = Gui.Toggle(m_InfoFilter, FilterText(0, "Info ({0})", m_InfoCount), GuiOption.Width(120));
+        m_WarningFilter = Gui.Toggle(m_WarningFilter, FilterText(1, "Warning ({0})", m_WarningCount), GuiOption.Width(120));
+        m_ErrorFilter = Gui.Toggle(m_ErrorFilter, FilterText(2, "Error ({0})", m_ErrorCount), GuiOption.Width(120));
+        m_FatalFilter = Gui.Toggle(m_FatalFilter, FilterText(3, "Fatal ({0})", m_FatalCount), GuiOption.Width(120));
         Gui.EndHorizontal();
 
         m_LineStyle ??= LineStyle(18);

@@ -30,7 +30,7 @@ public sealed class LogNode : IReference
     public static LogNode Create(LogLevel logType, string logMessage, string stackTrack)
     {
         var node = ReferencePool.Acquire<LogNode>();
-        node.m_LogTime = DateTime.UtcNow;
+        node.m_LogTime = DebuggerClock.UtcNow();
         // Records may come from worker threads, which run in no engine.
         node.m_LogFrameCount = Engine.CurrentOrNull != null ? (int)FrameTime.FrameCount : 0;
         node.m_LogType = logType;

@@ -28,7 +28,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
     /// <summary>Gathers and sorts the loaded objects of the kind now.</summary>
     public void TakeSample()
     {
-        m_SampleTime = DateTime.UtcNow;
+        m_SampleTime = DebuggerClock.UtcNow();
         m_SampleSize = m_DuplicateSampleSize = 0;
         m_DuplicateSampleCount = 0;
         m_Samples.Clear();
@@ -70,7 +70,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
                     m_Samples.Count, m_Kind.Name, RuntimeMemoryKinds.GetByteLengthString(m_SampleSize), m_SampleTime.ToLocalTime());
             Gui.Label(header);
             Gui.BeginHorizontal();
-            Gui.Label("<b>Name</b>");
+            Gui.Label("<b>Name</b>", GuiOption.Width(NameWidth));
             Gui.Label("<b>Type</b>", GuiOption.Width(240));
             Gui.Label("<b>Size</b>", GuiOption.Width(120));
             Gui.EndHorizontal();
@@ -81,7 +81,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
                 var s = m_Samples[i];
                 var style = m_Duplicated[i] ? m_DuplicateStyle : Gui.Skin.Label;
                 Gui.BeginHorizontal();
-                Gui.Label(s.Name.Length > 0 ? s.Name : "(unnamed)", style);
+                Gui.Label(s.Name.Length > 0 ? s.Name : "(unnamed)", style, GuiOption.Width(NameWidth));
                 Gui.Label(s.Type, style, GuiOption.Width(240));
                 Gui.Label(RuntimeMemoryKinds.GetByteLengthString(s.Size), style, GuiOption.Width(120));
                 Gui.EndHorizontal();
@@ -89,6 +89,9 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
         }
         Gui.EndBox();
     }
+
+    // The name takes what the type and size columns leave.
+    private float NameWidth => MathF.Max(100, Gui.RemainingWidth - 240 - 120 - 2 * Gui.Skin.Spacing);
 
     private GuiStyle DuplicateStyle()
     {

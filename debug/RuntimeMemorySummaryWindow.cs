@@ -18,7 +18,7 @@ public sealed class RuntimeMemorySummaryWindow : DebuggerPage
     public void TakeSample()
     {
         m_Records.Clear();
-        m_SampleTime = DateTime.UtcNow;
+        m_SampleTime = DebuggerClock.UtcNow();
         var samples = new List<RuntimeMemorySample>();
         foreach (var kind in RuntimeMemoryKinds.All)
         {
@@ -39,6 +39,8 @@ public sealed class RuntimeMemorySummaryWindow : DebuggerPage
         });
     }
 
+    private float TypeWidth => MathF.Max(100, Gui.RemainingWidth - 240 - 2 * Gui.Skin.Spacing);
+
     /// <inheritdoc/>
     protected override void OnDrawScrollableWindow()
     {
@@ -54,14 +56,14 @@ public sealed class RuntimeMemorySummaryWindow : DebuggerPage
             Gui.Label(string.Format("<b>{0} Objects ({1}) obtained at {2:yyyy-MM-dd HH:mm:ss}.</b>", m_SampleCount,
                 RuntimeMemoryKinds.GetByteLengthString(m_SampleSize), m_SampleTime.ToLocalTime()));
             Gui.BeginHorizontal();
-            Gui.Label("<b>Type</b>");
+            Gui.Label("<b>Type</b>", GuiOption.Width(TypeWidth));
             Gui.Label("<b>Count</b>", GuiOption.Width(120));
             Gui.Label("<b>Size</b>", GuiOption.Width(120));
             Gui.EndHorizontal();
             foreach (var (type, count, size) in m_Records)
             {
                 Gui.BeginHorizontal();
-                Gui.Label(type);
+                Gui.Label(type, GuiOption.Width(TypeWidth));
                 Gui.Label(count.ToString(CultureInfo.InvariantCulture), GuiOption.Width(120));
                 Gui.Label(RuntimeMemoryKinds.GetByteLengthString(size), GuiOption.Width(120));
                 Gui.EndHorizontal();

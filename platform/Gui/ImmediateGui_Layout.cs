@@ -40,6 +40,9 @@ public sealed partial class ImmediateGui
     /// <summary>Height left below the last control of the current group (infinite inside a scroll view).</summary>
     public float RemainingHeight => Current.Horizontal ? Current.Area.Height : Current.Area.YMax - Current.Cursor - (Current.Any ? Skin.Spacing : 0);
 
+    /// <summary>Width left right of the last control of the current row (the whole width in a column).</summary>
+    public float RemainingWidth => Current.Horizontal ? Current.Area.XMax - Current.Cursor - (Current.Any ? Skin.Spacing : 0) : Current.Area.Width;
+
     /// <summary>Leaves empty space along the current group's axis.</summary>
     public void Space(float pixels)
     {
