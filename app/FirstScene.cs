@@ -1,5 +1,7 @@
 using OrrinEngine;
 using OrrinFramework;
+using TamberSDK;
+using TamberSDK.Auth;
 
 namespace OrrinApp;
 
@@ -28,5 +30,11 @@ internal static class FirstScene
         // ORRIN_DEBUGGER=off keeps it away, for pictures of the game alone.
         host.AddComponent<Debugger>().m_Active = Environment.GetEnvironmentVariable("ORRIN_DEBUGGER") == "off"
             ? DebuggerActiveType.Close : DebuggerActiveType.Development;
+        // The account SDK: the native layer addresses its results to the object "SDKManager".
+        var sdk = new SceneObject("SDKManager");
+        sdk.AddComponent<SDKManager>();
+        sdk.AddComponent<AuthManager>();
+        ShareHelper.InitializeOnLoad();
+        _ = GoogleSDKManager.Instance;
     }
 }

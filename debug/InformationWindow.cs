@@ -8,7 +8,7 @@ public sealed class InformationWindow : DebuggerPage
     private readonly string m_Heading;
     private readonly Action<InformationWindow> m_Rows;
 
-    /// <summary>A page titled <paramref name="heading"/> whose rows <paramref name="rows"/> draws through <see cref="Row"/>.</summary>
+    /// <summary>A page titled <paramref name="heading"/> whose rows <paramref name="rows"/> draws through <see cref="Row(string, string)"/>.</summary>
     public InformationWindow(string heading, Action<InformationWindow> rows)
     {
         m_Heading = heading;
