@@ -10,33 +10,33 @@ namespace OrrinEngine.Gui;
 /// </summary>
 public sealed partial class ImmediateGui
 {
-    private readonly GuiPainter m_Painter;
-    private Matrix3x2 m_Matrix = Matrix3x2.Identity;
-    private Matrix3x2 m_Inverse = Matrix3x2.Identity;
-    private int m_NextId;
-    private int m_ActiveId;
-    private int m_FocusId;
-    private int m_FocusSeen;
-    private int m_Frame;
+    private readonly GuiPainter m_painter;
+    private Matrix3x2 m_matrix = Matrix3x2.Identity;
+    private Matrix3x2 m_inverse = Matrix3x2.Identity;
+    private int m_nextId;
+    private int m_activeId;
+    private int m_focusId;
+    private int m_focusSeen;
+    private int m_frame;
 
     // The pointer and keys of this frame, in GUI units.
-    private Vector2 m_Pointer;
-    private bool m_Held;
-    private bool m_Pressed, m_PressClaimed;
-    private Vector2 m_PressAt;
-    private bool m_Released;
-    private Vector2 m_ReleaseAt;
-    private Vector2 m_Wheel;
-    private bool m_WheelClaimed;
+    private Vector2 m_pointer;
+    private bool m_held;
+    private bool m_pressed, m_pressClaimed;
+    private Vector2 m_pressAt;
+    private bool m_released;
+    private Vector2 m_releaseAt;
+    private Vector2 m_wheel;
+    private bool m_wheelClaimed;
     // Key presses and typed characters in the order they came, for text fields.
-    private readonly List<InputEvent> m_Typing = new();
-    private readonly List<int> m_Keys = new();
+    private readonly List<InputEvent> m_typing = new();
+    private readonly List<int> m_keys = new();
 
     /// <summary>A GUI that draws into its own list, over whatever the screen already shows.</summary>
     public ImmediateGui()
     {
         DrawList = new DrawList(Camera2D.Design(1, 1, ViewFit.Stretch)) { ClearColor = null };
-        m_Painter = new GuiPainter(DrawList);
+        m_painter = new GuiPainter(DrawList);
     }
 
     /// <summary>The styles controls are drawn with.</summary>
@@ -45,13 +45,13 @@ public sealed partial class ImmediateGui
     /// <summary>The GUI scale matrix from GUI units to window pixels (scale and translation only).</summary>
     public Matrix3x2 Matrix
     {
-        get => m_Matrix;
+        get => m_matrix;
         set
         {
             if (!Matrix3x2.Invert(value, out var inverse) || value.M12 != 0 || value.M21 != 0)
                 throw new ArgumentException("GUI matrix: only an invertible scale and translation is supported.", nameof(value));
-            m_Matrix = value;
-            m_Inverse = inverse;
+            m_matrix = value;
+            m_inverse = inverse;
         }
     }
 
@@ -62,7 +62,7 @@ public sealed partial class ImmediateGui
     public Vector2 ScreenSize { get; private set; }
 
     /// <summary>True while a text field or area has the keyboard.</summary>
-    public bool HasKeyboardFocus => m_FocusId != 0;
+    public bool HasKeyboardFocus => m_focusId != 0;
 
     /// <summary>True when the pointer is over something this GUI drew this frame (so the game below should ignore it).</summary>
     public bool PointerOverGui { get; private set; }
@@ -71,55 +71,55 @@ public sealed partial class ImmediateGui
     public void BeginFrame(InputState input, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(input);
-        m_Frame++;
-        m_NextId = 0;
+        m_frame++;
+        m_nextId = 0;
         PointerOverGui = false;
-        ScreenSize = Vector2.Transform(new Vector2(screenWidth, screenHeight), m_Inverse) - Vector2.Transform(Vector2.Zero, m_Inverse);
-        m_Painter.Begin(screenWidth, screenHeight, m_Matrix, m_Frame);
-        m_Layouts.Clear();
-        m_Clips.Clear();
+        ScreenSize = Vector2.Transform(new Vector2(screenWidth, screenHeight), m_inverse) - Vector2.Transform(Vector2.Zero, m_inverse);
+        m_painter.Begin(screenWidth, screenHeight, m_matrix, m_frame);
+        m_layouts.Clear();
+        m_clips.Clear();
 
-        m_Pressed = m_Released = m_PressClaimed = m_WheelClaimed = false;
-        m_Wheel = Vector2.Zero;
-        m_Typing.Clear();
-        m_Keys.Clear();
+        m_pressed = m_released = m_pressClaimed = m_wheelClaimed = false;
+        m_wheel = Vector2.Zero;
+        m_typing.Clear();
+        m_keys.Clear();
         // Only the first press and the first release after it count: a press and release inside one frame is a click.
         foreach (var e in input.Events)
         {
             var at = ToGui(e.Position);
             switch (e.Kind)
             {
-                case InputEventKind.ButtonDown when e.Code == 0 && !m_Pressed:
-                    m_Pressed = true;
-                    m_PressAt = at;
+                case InputEventKind.ButtonDown when e.Code == 0 && !m_pressed:
+                    m_pressed = true;
+                    m_pressAt = at;
                     break;
-                case InputEventKind.ButtonUp when e.Code == 0 && !m_Released:
-                    m_Released = true;
-                    m_ReleaseAt = at;
+                case InputEventKind.ButtonUp when e.Code == 0 && !m_released:
+                    m_released = true;
+                    m_releaseAt = at;
                     break;
                 case InputEventKind.Scroll:
-                    m_Wheel += e.Scroll;
+                    m_wheel += e.Scroll;
                     break;
                 case InputEventKind.KeyDown:
-                    m_Keys.Add(e.Code);
-                    m_Typing.Add(e);
+                    m_keys.Add(e.Code);
+                    m_typing.Add(e);
                     break;
                 case InputEventKind.Text when e.Code is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) and not 0x7F:
-                    m_Typing.Add(e);
+                    m_typing.Add(e);
                     break;
             }
         }
-        m_Pointer = ToGui(input.PointerPosition);
-        m_Held = input.ButtonsDown[0];
-        m_FocusSeen = 0;
+        m_pointer = ToGui(input.PointerPosition);
+        m_held = input.ButtonsDown[0];
+        m_focusSeen = 0;
     }
 
     /// <summary>Ends the frame; a focused text field that was not drawn this frame loses the keyboard.</summary>
     public void EndFrame()
     {
-        if (m_FocusSeen != m_FocusId) m_FocusId = 0;
-        if (m_Pressed && !m_PressClaimed && m_FocusId != 0 && m_FocusSeen == m_FocusId) m_FocusId = 0;
-        if (m_Released || !m_Held) { m_ActiveId = 0; m_DragWindow = 0; }
+        if (m_focusSeen != m_focusId) m_focusId = 0;
+        if (m_pressed && !m_pressClaimed && m_focusId != 0 && m_focusSeen == m_focusId) m_focusId = 0;
+        if (m_released || !m_held) { m_activeId = 0; m_dragWindow = 0; }
     }
 
     /// <summary>Draws the frame's list through <paramref name="backend"/>.</summary>
@@ -130,30 +130,30 @@ public sealed partial class ImmediateGui
     }
 
     /// <summary>True when a key went down this frame (for shortcuts of the caller).</summary>
-    public bool KeyPressed(Key key) => m_Keys.Contains((int)key);
+    public bool KeyPressed(Key key) => m_keys.Contains((int)key);
 
-    private Vector2 ToGui(Vector2 pixel) => Vector2.Transform(pixel, m_Inverse);
+    private Vector2 ToGui(Vector2 pixel) => Vector2.Transform(pixel, m_inverse);
 
-    private int NextId() => ++m_NextId;
+    private int NextId() => ++m_nextId;
 
-    private bool InClip(Vector2 p) => m_Clips.Count == 0 || m_Clips[^1].Contains(p);
+    private bool InClip(Vector2 p) => m_clips.Count == 0 || m_clips[^1].Contains(p);
 
     private bool Over(Rect r, Vector2 p) => r.Contains(p) && InClip(p);
 
     /// <summary>Takes the frame's press for control <paramref name="id"/> when it landed inside <paramref name="r"/>.</summary>
     private bool TakePress(int id, Rect r)
     {
-        if (!m_Pressed || m_PressClaimed || !Over(r, m_PressAt)) return false;
-        m_PressClaimed = true;
-        m_ActiveId = id;
+        if (!m_pressed || m_pressClaimed || !Over(r, m_pressAt)) return false;
+        m_pressClaimed = true;
+        m_activeId = id;
         return true;
     }
 
     /// <summary>True when <paramref name="id"/> was pressed and the press ended inside <paramref name="r"/> this frame.</summary>
-    private bool ClickEnded(int id, Rect r) => m_ActiveId == id && m_Released && Over(r, m_ReleaseAt);
+    private bool ClickEnded(int id, Rect r) => m_activeId == id && m_released && Over(r, m_releaseAt);
 
     private void NoteDrawn(Rect r)
     {
-        if (Over(r, m_Pointer)) PointerOverGui = true;
+        if (Over(r, m_pointer)) PointerOverGui = true;
     }
 }

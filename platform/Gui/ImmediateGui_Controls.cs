@@ -4,18 +4,18 @@ namespace OrrinEngine.Gui;
 
 public sealed partial class ImmediateGui
 {
-    private readonly Dictionary<int, Rect> m_LastBoxes = new();
-    private readonly List<(int Id, float Cursor)> m_OpenBoxes = new();
+    private readonly Dictionary<int, Rect> m_lastBoxes = new();
+    private readonly List<(int Id, float Cursor)> m_openBoxes = new();
 
     private Vector2 Natural(string text, GuiStyle style) =>
-        m_Painter.Measure(text, style.FontSize) + new Vector2(style.Padding * 2, style.Padding * 2);
+        m_painter.Measure(text, style.FontSize) + new Vector2(style.Padding * 2, style.Padding * 2);
 
     private void DrawControl(Rect r, string text, GuiStyle style, bool hover, bool active)
     {
         var background = active ? style.ActiveBackground : hover ? style.HoverBackground : style.Background;
-        m_Painter.Fill(r, background, ClipNow);
+        m_painter.Fill(r, background, ClipNow);
         var inner = new Rect(r.X + style.Padding, r.Y + style.Padding, r.Width - style.Padding * 2, r.Height - style.Padding * 2);
-        m_Painter.Text(inner, text, style, style.TextColor, ClipNow);
+        m_painter.Text(inner, text, style, style.TextColor, ClipNow);
         NoteDrawn(r);
     }
 
@@ -27,7 +27,7 @@ public sealed partial class ImmediateGui
         float width = g.Horizontal ? natural.X : g.Area.Width;
         foreach (var o in options) if (o.What == GuiOption.Kind.Width) width = o.Value;
         if (natural.X <= width) return natural;
-        return new Vector2(width, m_Painter.MeasureHeight(text, style.FontSize, width - style.Padding * 2) + style.Padding * 2);
+        return new Vector2(width, m_painter.MeasureHeight(text, style.FontSize, width - style.Padding * 2) + style.Padding * 2);
     }
 
     /// <summary>A text (rich-text tags allowed) that takes no input.</summary>
@@ -56,8 +56,8 @@ public sealed partial class ImmediateGui
         var parent = Current;
         float cursor = parent.Cursor;
         var at = parent.Horizontal ? new Vector2(parent.Cursor + (parent.Any ? Skin.Spacing : 0), parent.Area.Y) : new Vector2(parent.Area.X, parent.Cursor + (parent.Any ? Skin.Spacing : 0));
-        if (m_LastBoxes.TryGetValue(id, out var last)) m_Painter.Fill(new Rect(at, last.Size), Skin.Box.Background, ClipNow);
-        m_OpenBoxes.Add((id, cursor));
+        if (m_lastBoxes.TryGetValue(id, out var last)) m_painter.Fill(new Rect(at, last.Size), Skin.Box.Background, ClipNow);
+        m_openBoxes.Add((id, cursor));
         BeginVertical(options);
         var g = Current;
         g.Area = new Rect(g.Area.X + Skin.Box.Padding, g.Area.Y + Skin.Box.Padding, MathF.Max(0, g.Area.Width - Skin.Box.Padding * 2), g.Area.Height);
@@ -72,9 +72,9 @@ public sealed partial class ImmediateGui
         var start = new Vector2(g.Area.X - Skin.Box.Padding, g.Area.Y - Skin.Box.Padding);
         g.Area = new Rect(start.X, start.Y, g.Area.Width + Skin.Box.Padding * 2, g.Area.Height);
         g.Cross += Skin.Box.Padding * 2;
-        var (id, _) = m_OpenBoxes[^1];
-        m_OpenBoxes.RemoveAt(m_OpenBoxes.Count - 1);
-        m_LastBoxes[id] = new Rect(start.X, start.Y, MathF.Max(g.Cross, g.Area.Width), g.Cursor - start.Y);
+        var (id, _) = m_openBoxes[^1];
+        m_openBoxes.RemoveAt(m_openBoxes.Count - 1);
+        m_lastBoxes[id] = new Rect(start.X, start.Y, MathF.Max(g.Cross, g.Area.Width), g.Cursor - start.Y);
         EndVertical();
     }
 
@@ -88,7 +88,7 @@ public sealed partial class ImmediateGui
         var r = Place(WrappedNatural(text, style, options), false, options);
         TakePress(id, r);
         bool clicked = ClickEnded(id, r);
-        DrawControl(r, text, style, Over(r, m_Pointer), m_ActiveId == id && m_Held);
+        DrawControl(r, text, style, Over(r, m_pointer), m_activeId == id && m_held);
         return clicked;
     }
 
@@ -98,8 +98,8 @@ public sealed partial class ImmediateGui
         int id = NextId();
         var r = Place(Natural(text, Skin.Button), false, options);
         bool pressed = TakePress(id, r);
-        bool down = pressed || (m_ActiveId == id && m_Held && Over(r, m_Pointer));
-        DrawControl(r, text, Skin.Button, Over(r, m_Pointer), down);
+        bool down = pressed || (m_activeId == id && m_held && Over(r, m_pointer));
+        DrawControl(r, text, Skin.Button, Over(r, m_pointer), down);
         return down;
     }
 
@@ -113,12 +113,12 @@ public sealed partial class ImmediateGui
         var r = Place(natural, false, options);
         TakePress(id, r);
         if (ClickEnded(id, r)) value = !value;
-        bool hover = Over(r, m_Pointer);
+        bool hover = Over(r, m_pointer);
         var check = new Rect(r.X + style.Padding, r.Y + (r.Height - box) / 2, box, box);
-        m_Painter.Fill(check, hover ? style.HoverBackground : style.Background, ClipNow);
-        if (value) m_Painter.Fill(new Rect(check.X + 3, check.Y + 3, box - 6, box - 6), style.ActiveBackground, ClipNow);
+        m_painter.Fill(check, hover ? style.HoverBackground : style.Background, ClipNow);
+        if (value) m_painter.Fill(new Rect(check.X + 3, check.Y + 3, box - 6, box - 6), style.ActiveBackground, ClipNow);
         var textRect = new Rect(check.XMax + style.Padding, r.Y + style.Padding, r.XMax - check.XMax - style.Padding * 2, r.Height - style.Padding * 2);
-        m_Painter.Text(textRect, text, style, style.TextColor, ClipNow);
+        m_painter.Text(textRect, text, style, style.TextColor, ClipNow);
         NoteDrawn(r);
         return value;
     }
@@ -148,7 +148,7 @@ public sealed partial class ImmediateGui
             int cellId = id * 1000 + i + 1;
             TakePress(cellId, cell);
             if (ClickEnded(cellId, cell)) selected = i;
-            DrawControl(cell, texts[i], style, Over(cell, m_Pointer), i == selected);
+            DrawControl(cell, texts[i], style, Over(cell, m_pointer), i == selected);
         }
         return selected;
     }
@@ -160,17 +160,17 @@ public sealed partial class ImmediateGui
         var r = Place(new Vector2(100, Skin.Slider.FontSize + Skin.Slider.Padding * 2), true, options);
         TakePress(id, r);
         float thumbW = MathF.Min(r.Height, r.Width);
-        if (m_ActiveId == id && (m_Held || m_Released) && max != min && r.Width > thumbW)
+        if (m_activeId == id && (m_held || m_released) && max != min && r.Width > thumbW)
         {
-            float x = (m_Released ? m_ReleaseAt.X : m_Pointer.X) - r.X - thumbW / 2;
+            float x = (m_released ? m_releaseAt.X : m_pointer.X) - r.X - thumbW / 2;
             value = min + Math.Clamp(x / (r.Width - thumbW), 0, 1) * (max - min);
         }
         value = min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
         float t = max == min ? 0 : (value - min) / (max - min);
-        bool hover = Over(r, m_Pointer);
-        m_Painter.Fill(new Rect(r.X, r.Y + r.Height / 2 - 2, r.Width, 4), hover ? Skin.Slider.HoverBackground : Skin.Slider.Background, ClipNow);
+        bool hover = Over(r, m_pointer);
+        m_painter.Fill(new Rect(r.X, r.Y + r.Height / 2 - 2, r.Width, 4), hover ? Skin.Slider.HoverBackground : Skin.Slider.Background, ClipNow);
         var thumb = new Rect(r.X + t * (r.Width - thumbW), r.Y, thumbW, r.Height);
-        m_Painter.Fill(thumb, m_ActiveId == id ? Skin.Thumb.ActiveBackground : hover ? Skin.Thumb.HoverBackground : Skin.Thumb.Background, ClipNow);
+        m_painter.Fill(thumb, m_activeId == id ? Skin.Thumb.ActiveBackground : hover ? Skin.Thumb.HoverBackground : Skin.Thumb.Background, ClipNow);
         NoteDrawn(r);
         return value;
     }

@@ -16,11 +16,11 @@ public sealed partial class ImmediateGui
         public GuiOption[]? Options;
     }
 
-    private readonly List<LayoutGroup> m_Layouts = new();
-    private readonly List<Rect> m_Clips = new();
+    private readonly List<LayoutGroup> m_layouts = new();
+    private readonly List<Rect> m_clips = new();
 
     /// <summary>Starts an area laid out top to bottom inside <paramref name="area"/> (GUI units).</summary>
-    public void BeginArea(Rect area) => m_Layouts.Add(new LayoutGroup { Area = area, Cursor = area.Y });
+    public void BeginArea(Rect area) => m_layouts.Add(new LayoutGroup { Area = area, Cursor = area.Y });
 
     /// <summary>Ends the area started last.</summary>
     public void EndArea() => PopGroup();
@@ -53,7 +53,7 @@ public sealed partial class ImmediateGui
     /// <summary>Takes a rectangle of the given natural size from the current group (for drawing of the caller's own).</summary>
     public Rect GetRect(float width, float height, params GuiOption[] options) => Place(new Vector2(width, height), false, options);
 
-    private LayoutGroup Current => m_Layouts.Count > 0 ? m_Layouts[^1]
+    private LayoutGroup Current => m_layouts.Count > 0 ? m_layouts[^1]
         : throw new InvalidOperationException("GUI: a control was placed outside any area or window.");
 
     private void PushGroup(bool horizontal, GuiOption[] options)
@@ -62,15 +62,15 @@ public sealed partial class ImmediateGui
         var size = Available(parent, options, horizontal);
         var at = parent.Horizontal ? new Vector2(parent.Cursor, parent.Area.Y) : new Vector2(parent.Area.X, parent.Cursor);
         if (parent.Any) { if (parent.Horizontal) at.X += Skin.Spacing; else at.Y += Skin.Spacing; }
-        m_Layouts.Add(new LayoutGroup { Area = new Rect(at, size), Horizontal = horizontal, Cursor = horizontal ? at.X : at.Y, Options = options });
+        m_layouts.Add(new LayoutGroup { Area = new Rect(at, size), Horizontal = horizontal, Cursor = horizontal ? at.X : at.Y, Options = options });
     }
 
     private void EndGroup(bool horizontal)
     {
         var g = Current;
-        if (g.Horizontal != horizontal || m_Layouts.Count < 2)
+        if (g.Horizontal != horizontal || m_layouts.Count < 2)
             throw new InvalidOperationException("GUI: a layout group was ended that was not started.");
-        m_Layouts.RemoveAt(m_Layouts.Count - 1);
+        m_layouts.RemoveAt(m_layouts.Count - 1);
         var used = g.Horizontal ? new Vector2(g.Cursor - g.Area.X, g.Cross) : new Vector2(g.Cross, g.Cursor - g.Area.Y);
         // A vertical group in a vertical parent takes the parent's width, as its children did.
         if (!g.Horizontal) used.X = MathF.Max(used.X, g.Area.Width);
@@ -79,8 +79,8 @@ public sealed partial class ImmediateGui
 
     private void PopGroup()
     {
-        if (m_Layouts.Count == 0) throw new InvalidOperationException("GUI: an area was ended that was not started.");
-        m_Layouts.RemoveAt(m_Layouts.Count - 1);
+        if (m_layouts.Count == 0) throw new InvalidOperationException("GUI: an area was ended that was not started.");
+        m_layouts.RemoveAt(m_layouts.Count - 1);
     }
 
     private Vector2 Available(LayoutGroup parent, GuiOption[] options, bool horizontalChild)
@@ -137,11 +137,11 @@ public sealed partial class ImmediateGui
         return r;
     }
 
-    private void PushClip(Rect r) => m_Clips.Add(m_Clips.Count > 0 ? Intersect(m_Clips[^1], r) : r);
+    private void PushClip(Rect r) => m_clips.Add(m_clips.Count > 0 ? Intersect(m_clips[^1], r) : r);
 
-    private void PopClip() => m_Clips.RemoveAt(m_Clips.Count - 1);
+    private void PopClip() => m_clips.RemoveAt(m_clips.Count - 1);
 
-    private Rect? ClipNow => m_Clips.Count > 0 ? m_Clips[^1] : null;
+    private Rect? ClipNow => m_clips.Count > 0 ? m_clips[^1] : null;
 
     private static Rect Intersect(Rect a, Rect b)
     {

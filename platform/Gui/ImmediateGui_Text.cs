@@ -16,14 +16,14 @@ public sealed partial class ImmediateGui
         var natural = Natural(text.Length == 0 ? "Ag" : text, style);
         if (multiline) natural.Y = MathF.Max(natural.Y, style.FontSize * 3 + style.Padding * 2);
         var r = Place(natural, true, options);
-        if (TakePress(id, r)) m_FocusId = id;
-        bool focused = m_FocusId == id;
+        if (TakePress(id, r)) m_focusId = id;
+        bool focused = m_focusId == id;
         if (focused)
         {
-            m_FocusSeen = id;
-            foreach (var e in m_Typing)
+            m_focusSeen = id;
+            foreach (var e in m_typing)
             {
-                if (m_FocusId != id) break;
+                if (m_focusId != id) break;
                 if (e.Kind == InputEventKind.Text)
                     text += char.ConvertFromUtf32(e.Code);
                 else if (e.Code == (int)Key.Backspace && text.Length > 0)
@@ -31,31 +31,31 @@ public sealed partial class ImmediateGui
                 else if (e.Code == (int)Key.Enter && multiline)
                     text += "\n";
                 else if (e.Code == (int)Key.Escape)
-                    m_FocusId = 0;
+                    m_focusId = 0;
             }
         }
-        m_Painter.Fill(r, focused ? style.ActiveBackground : Over(r, m_Pointer) ? style.HoverBackground : style.Background, ClipNow);
+        m_painter.Fill(r, focused ? style.ActiveBackground : Over(r, m_pointer) ? style.HoverBackground : style.Background, ClipNow);
         var inner = new Rect(r.X + style.Padding, r.Y + style.Padding, r.Width - style.Padding * 2, r.Height - style.Padding * 2);
         // No rich text in fields: what is typed is shown as typed.
-        m_Painter.Text(inner, text, style, style.TextColor, ClipNow, richText: false);
-        if (focused && (m_Frame / 30) % 2 == 0)
+        m_painter.Text(inner, text, style, style.TextColor, ClipNow, richText: false);
+        if (focused && (m_frame / 30) % 2 == 0)
         {
-            var caret = m_Painter.EndOfText(inner, text, style, style.TextColor);
-            m_Painter.Fill(new Rect(caret.X, caret.Y, 1, style.FontSize + 2), style.TextColor, ClipNow);
+            var caret = m_painter.EndOfText(inner, text, style, style.TextColor);
+            m_painter.Fill(new Rect(caret.X, caret.Y, 1, style.FontSize + 2), style.TextColor, ClipNow);
         }
         NoteDrawn(r);
         return text;
     }
 
-    private GuiStyle? m_Multiline;
+    private GuiStyle? m_multiline;
 
     private GuiStyle MultilineStyle()
     {
-        if (m_Multiline == null || m_Multiline.FontSize != Skin.TextField.FontSize)
+        if (m_multiline == null || m_multiline.FontSize != Skin.TextField.FontSize)
         {
-            m_Multiline = Skin.TextField.Clone();
-            m_Multiline.WordWrap = true;
+            m_multiline = Skin.TextField.Clone();
+            m_multiline.WordWrap = true;
         }
-        return m_Multiline;
+        return m_multiline;
     }
 }
