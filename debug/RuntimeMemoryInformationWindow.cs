@@ -15,6 +15,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
     private long m_DuplicateSampleSize;
     private int m_DuplicateSampleCount;
     private GuiStyle? m_DuplicateStyle;
+    private bool m_HasReferences;
 
     /// <summary>The page of <paramref name="kind"/>.</summary>
     public RuntimeMemoryInformationWindow(RuntimeMemoryKind kind) => m_Kind = kind;
@@ -41,6 +42,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
             c = string.CompareOrdinal(a.Type, b.Type);
             return c != 0 ? c : string.CompareOrdinal(a.Name, b.Name);
         });
+        m_HasReferences = m_Samples.Exists(static s => s.References >= 0);
         for (int i = 0; i < m_Samples.Count; i++)
         {
             m_SampleSize += m_Samples[i].Size;
@@ -73,6 +75,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
             Gui.Label("<b>Name</b>", GuiOption.Width(NameWidth));
             Gui.Label("<b>Type</b>", GuiOption.Width(240));
             Gui.Label("<b>Size</b>", GuiOption.Width(120));
+            if (m_HasReferences) Gui.Label("<b>References</b>", GuiOption.Width(ReferencesWidth));
             Gui.EndHorizontal();
             m_DuplicateStyle ??= DuplicateStyle();
             int shown = Math.Min(m_Samples.Count, ShowSampleCount);
@@ -84,6 +87,7 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
                 Gui.Label(s.Name.Length > 0 ? s.Name : "(unnamed)", style, GuiOption.Width(NameWidth));
                 Gui.Label(s.Type, style, GuiOption.Width(240));
                 Gui.Label(RuntimeMemoryKinds.GetByteLengthString(s.Size), style, GuiOption.Width(120));
+                if (m_HasReferences) Gui.Label(s.References.ToString(System.Globalization.CultureInfo.InvariantCulture), style, GuiOption.Width(ReferencesWidth));
                 Gui.EndHorizontal();
             }
         }
@@ -91,7 +95,9 @@ public sealed class RuntimeMemoryInformationWindow : DebuggerPage
     }
 
     // The name takes what the type and size columns leave.
-    private float NameWidth => MathF.Max(100, Gui.RemainingWidth - 240 - 120 - 2 * Gui.Skin.Spacing);
+    private float NameWidth => MathF.Max(100, Gui.RemainingWidth - 240 - 120 - 2 * Gui.Skin.Spacing - (m_HasReferences ? ReferencesWidth + Gui.Skin.Spacing : 0));
+
+    private const float ReferencesWidth = 100;
 
     private GuiStyle DuplicateStyle()
     {

@@ -3,8 +3,8 @@ using OrrinEngine;
 
 namespace OrrinFramework;
 
-/// <summary>One loaded object as a memory page lists it.</summary>
-public readonly record struct RuntimeMemorySample(string Name, string Type, long Size);
+/// <summary>One loaded object as a memory page lists it; <paramref name="References"/> is its holders' count, or -1 when it keeps none.</summary>
+public readonly record struct RuntimeMemorySample(string Name, string Type, long Size, int References = -1);
 
 /// <summary>The kinds of engine object the memory pages sample, and how each is gathered.</summary>
 public sealed class RuntimeMemoryKind
@@ -22,7 +22,10 @@ public sealed class RuntimeMemoryKind
     public Action<List<RuntimeMemorySample>> Gather { get; }
 }
 
-/// <summary>What our engine really tracks: textures (glyph atlas pages among them), meshes, materials, fonts, open bundles, scene objects and components.</summary>
+/// <summary>
+/// What our engine really tracks: textures (glyph atlas pages among them), meshes, materials, fonts, open bundles,
+/// the asset manager's bundles and assets with their reference counts, scene objects and components.
+/// </summary>
 public static class RuntimeMemoryKinds
 {
     private static readonly string[] s_Units = ["KB", "MB", "GB", "TB", "PB", "EB"];
@@ -37,6 +40,18 @@ public static class RuntimeMemoryKinds
         new("ContentBundle", results =>
         {
             foreach (var b in AssetBundles.OpenBundles) results.Add(new RuntimeMemorySample(b.Name, "ContentBundle", 0));
+        }),
+        new("Bundle", results =>
+        {
+            foreach (var (name, b) in Bundle.Cache) results.Add(new RuntimeMemorySample(name, b.GetType().Name, 0, b.reference.count));
+        }),
+        new("Asset", results =>
+        {
+            foreach (var (name, a) in Asset.Cache)
+            {
+                long size = a.asset is { } o ? EngineObjects.GetRuntimeMemorySize(o) : 0;
+                results.Add(new RuntimeMemorySample(name, a.asset?.GetType().Name ?? a.type.Name, size, a.reference.count));
+            }
         }),
         new("SceneObject", results =>
         {

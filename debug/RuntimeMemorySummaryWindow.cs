@@ -22,8 +22,8 @@ public sealed class RuntimeMemorySummaryWindow : DebuggerPage
         var samples = new List<RuntimeMemorySample>();
         foreach (var kind in RuntimeMemoryKinds.All)
         {
-            // Scene objects are listed by their components already.
-            if (kind.Name == "SceneObject") continue;
+            // Scene objects are listed by their components already, and the asset manager's entries by what they hold.
+            if (kind.Name is "SceneObject" or "Asset" or "Bundle") continue;
             kind.Gather(samples);
         }
         m_SampleCount = samples.Count;

@@ -15,7 +15,8 @@ public sealed partial class ImmediateGui
         var background = active ? style.ActiveBackground : hover ? style.HoverBackground : style.Background;
         m_painter.Fill(r, background, ClipNow);
         var inner = new Rect(r.X + style.Padding, r.Y + style.Padding, r.Width - style.Padding * 2, r.Height - style.Padding * 2);
-        m_painter.Text(inner, text, style, style.TextColor, ClipNow);
+        // A text longer than its control is cut at the control's edge, not drawn over its neighbours.
+        m_painter.Text(inner, text, style, style.TextColor, ClipNow is { } clip ? Intersect(clip, r) : r);
         NoteDrawn(r);
     }
 

@@ -138,6 +138,17 @@ public sealed class OverlayTests
         Assert.True(samples.Select(s => s.Size).SequenceEqual(samples.Select(s => s.Size).OrderByDescending(s => s)));
         Assert.Contains(samples, s => s.Name == "small" && s.Size == 8 * 8 * 4);
         Assert.True(page.DuplicateSampleCount >= 1);
+
+        // The asset manager's entries show with their holders' count.
+        var asset = Asset.CreateInstance("ui/icon", typeof(Texture));
+        asset.asset = keep[2];
+        asset.reference.Retain();
+        asset.reference.Retain();
+        Asset.Cache["ui/icon"] = asset;
+        var assets = (RuntimeMemoryInformationWindow)world.Debugger.GetDebuggerWindow("Profiler/Memory/Asset")!;
+        assets.TakeSample();
+        Assert.Equal(new RuntimeMemorySample("ui/icon", "Texture", 8 * 8 * 4, 2), Assert.Single(assets.Samples));
+        Asset.Cache.Remove("ui/icon");
         GC.KeepAlive(keep);
     }
 }
