@@ -26,6 +26,10 @@ internal static class FirstScene
         host.AddComponent<LuaManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
+        // The debug overlay, after the settings it keeps its layout in; shown in builds for testers (the "GM" switch).
+        // ORRIN_DEBUGGER=off keeps it away, for pictures of the game alone.
+        host.AddComponent<Debugger>().m_Active = Environment.GetEnvironmentVariable("ORRIN_DEBUGGER") == "off"
+            ? DebuggerActiveType.Close : DebuggerActiveType.Development;
         // The account SDK: the native layer addresses its results to the object "SDKManager".
         var sdk = new SceneObject("SDKManager");
         sdk.AddComponent<SDKManager>();
