@@ -7,7 +7,8 @@ namespace OrrinBootArt;
 /// <summary>
 /// Writes the boot backdrop's art into a built-in resources folder (content/builtin by default).
 /// Everything is computed, nothing is random, so the files come out byte for byte the same each run.
-/// Also writes the start screen's and message box's pictures and templates (built in and into the bundles).
+/// Also writes the start screen's and message box's pictures and templates (built in and into the bundles)
+/// and the demo's sounds (into the bundles).
 /// Usage: dotnet run --project tools/BootArt -- [builtin folder] [bundles folder]
 /// </summary>
 internal static class Program
@@ -29,7 +30,9 @@ internal static class Program
         Save(textures, "Loading", PixelFont.Render("LOADING", 3, new Color(0.62f, 0.7f, 0.95f), new Color(0.45f, 0.52f, 0.8f)));
         File.WriteAllText(Path.Combine(meshes, "LogoRing.mesh.json"), Meshes.Ring(96, [132f, 142f, 152f, 168f]));
         Console.WriteLine($"boot art written to {Path.GetFullPath(root)}");
-        WriteShell(root, args.Length > 1 ? args[1] : Path.Combine("content", "bundles"));
+        var bundles = args.Length > 1 ? args[1] : Path.Combine("content", "bundles");
+        WriteShell(root, bundles);
+        WriteSounds(bundles);
         WriteMergeBall(root);
         return 0;
     }
@@ -65,6 +68,15 @@ internal static class Program
             File.WriteAllText(Path.Combine(templates, $"Ball{level:00}.template.json"), MergeBallTemplates.Ball(level));
         File.WriteAllText(Path.Combine(templates, "UIBigWatermelonGame.template.json"), MergeBallTemplates.Screen());
         Console.WriteLine($"merge-ball screen written to {Path.GetFullPath(templates)}");
+    }
+
+    // The demo's click and background loop, as bundle assets under "Audio/".
+    private static void WriteSounds(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "Audio")).FullName;
+        File.WriteAllBytes(Path.Combine(folder, "Click.wav"), Sounds.Click().ToWav());
+        File.WriteAllBytes(Path.Combine(folder, "Loop.wav"), Sounds.Loop().ToWav());
+        Console.WriteLine($"sounds written to {folder}");
     }
 
     private static void Save(string folder, string name, Texture texture) =>

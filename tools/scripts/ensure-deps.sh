@@ -2,7 +2,8 @@
 # Installs the Debian packages the runtime and its tests need, or says exactly what to install.
 # Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
 set -euo pipefail
-want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf)
+# nginx: the downloader is also tested against it serving the content tool's output.
+want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf nginx)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 missing=()
 for p in "${want[@]}"; do
