@@ -3,6 +3,8 @@
 # Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
 set -euo pipefail
 want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum)
+# The push server (nginx with nchan) and the store that spreads its channels over several instances.
+want+=(nginx libnginx-mod-nchan redis-server)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth); fi
 missing=()
 for p in "${want[@]}"; do
