@@ -11,42 +11,6 @@ public partial class Game
 {
     private static readonly JsonWriterOptions s_JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
-    /// <summary>Starts <see cref="RequestVersionAsync"/> as a frame routine.</summary>
-    public void RequestVersion(Action<string>? callback) => StartRoutine(RequestVersionAsync(callback));
-
-    /// <summary>
-    /// Asks the web server for its version answer and reads it over <see cref="Version"/>; the
-    /// three "Game.Version." lines are logged whether or not it succeeded.
-    /// </summary>
-    public virtual IEnumerator RequestVersionAsync(Action<string>? callback)
-    {
-        var channel = Settings.Channel?.Name ?? "Unknown";
-        Log.D("Game.Settings.Channel.Name = " + channel);
-        var json = WriteJson(w =>
-        {
-            w.WriteString("platform", channel);
-            w.WriteString("device_id", Utility.DeviceUniqueIdentifier);
-            w.WriteString("version", Versions.AppVersion ?? "");
-        });
-        yield return WebRequest(VERSION, json, text =>
-        {
-            try
-            {
-                Version.Overwrite(text);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
-            {
-                Log.E("Game.Version answer is not a version record: {0}", e.Message);
-                return;
-            }
-            Downloader.DownloadURL = FullDownloadURL;
-            callback?.Invoke(text);
-        }, null);
-        Log.D("Game.Version.app_version: " + Version.app_version + " " + ApplicationVersion);
-        Log.D("Game.Version.lowest_version: " + Version.lowest_version);
-        Log.D("Game.Version.resource_version: " + Version.resource_version);
-    }
-
     /// <summary>Starts a routine that waits <paramref name="frame"/> frames (none when 0 or less) and then calls <paramref name="handle"/>.</summary>
     public void WaitFrame(Action? handle, int frame) => StartRoutine(WaitFrameAsync(handle, frame));
 

@@ -15,18 +15,4 @@ public partial class Game
 
     /// <summary>The settings switch "Landscape".</summary>
     public static bool Landscape => Settings.GetValue<bool>("Landscape");
-
-    /// <summary>
-    /// Where the content of the served resource version lives: in the editor the settings' download
-    /// address when set, otherwise the answer's resource address + "/" + platform folder + "/" + version identifier.
-    /// </summary>
-    public static string FullDownloadURL
-    {
-        get
-        {
-            var configured = Settings.DownloadURL;
-            if (IsEditor && !string.IsNullOrEmpty(configured)) return configured;
-            return Version.resource_url + "/" + Versions.PlatformName + "/" + Version.VersionIdentifier;
-        }
-    }
 }

@@ -20,6 +20,9 @@ public sealed partial class Download
     /// <summary>An attempt that receives nothing for this long fails and is retried (ours: a stalled server must not hold a slot forever).</summary>
     internal static TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>Ours: how long a transfer waits before its next attempt; tests shorten it.</summary>
+    internal static TimeSpan RetryPause { get; set; } = TimeSpan.FromSeconds(1);
+
     // Starts an attempt from Wait (main thread).
     internal void Start()
     {
@@ -72,7 +75,7 @@ public sealed partial class Download
                     TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Failed);
                     return;
                 }
-                if (stop.Token.WaitHandle.WaitOne(1000) || status != DownloadStatus.Progressing) return;
+                if (stop.Token.WaitHandle.WaitOne(RetryPause) || status != DownloadStatus.Progressing) return;
                 retryTimes++;
                 if (CompleteOnDisk()) return;
             }

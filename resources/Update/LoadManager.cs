@@ -21,6 +21,9 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private FrameRoutine? m_Check;
 
+    /// <summary>Ours: the UI shell's texts and dialog; the host connects it. Without one every text is its key and every question is answered no.</summary>
+    internal static IUpdateShell? Shell { get; set; }
+
     /// <summary>True when there is nothing to check: offline content, built-in download mode, or the store reviewing on iOS.</summary>
     public bool NoCheck => Versions.OfflineMode || Game.Settings.DownloadMode == DownloadMode.Builtin || AuditMode.Active;
 
@@ -31,7 +34,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     }
 
     /// <summary>Disposes the message box.</summary>
-    public override void Dispose() => MessageBox.Dispose();
+    public override void Dispose() => Shell?.DisposeDialog();
 
     /// <inheritdoc/>
     protected override void OnDestroy() => Dispose();
@@ -47,7 +50,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     /// <summary>Hides any message box and starts the check again from the version request.</summary>
     public void StartCheck()
     {
-        MessageBox.Hide();
+        Shell?.HideDialog();
         // Only one check runs: a retry replaces the run that offered it.
         StopRoutine(m_Check);
         m_Check = StartRoutine(CheckRoutine());
@@ -67,13 +70,14 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private IEnumerator CheckRoutine()
     {
-        if (Game.Instance is { } host) yield return host.RequestVersionAsync(null);
+        var request = new VersionRequest();
+        if (Game.Instance is not null) yield return request.SendAsync(null);
         else
         {
             Log.E("LoadManager: there is no host to request the version answer");
             Game.ResponseCode = 0;
         }
-        if (Game.ResponseCode != 200)
+        if (request.ResponseCode != 200)
         {
             Ask("Localization_Ui_Text_12", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
@@ -83,13 +87,14 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             OnComplete();
             yield break;
         }
-        if (string.IsNullOrEmpty(Game.Version.resource_url))
+        var version = request.Version;
+        if (string.IsNullOrEmpty(version.resource_url))
         {
             Log.E("LoadManager: the version answer has no resource_url; quitting");
             Quit();
             yield break;
         }
-        if (AppVersionNumber.IsBelow(Versions.AppVersion, Game.Version.lowest_version))
+        if (AppVersionNumber.IsBelow(Versions.AppVersion, version.lowest_version))
         {
             Ask("Localization_Ui_Text_13", "Localization_Ui_Button_7", "Localization_Ui_Button_4", sure =>
             {
@@ -99,7 +104,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             });
             yield break;
         }
-        SetProgress(0, Localization.Get("Localization_Ui_Text_14"));
+        SetProgress(0, Text("Localization_Ui_Text_14"));
         yield return CheckServerRecordAsync();
     }
 
@@ -111,10 +116,10 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             OnComplete();
             yield break;
         }
-        SetProgress(0, Localization.Get("Localization_Ui_Text_18"));
+        SetProgress(0, Text("Localization_Ui_Text_18"));
         var size = Versions.GetDownloadSizeAsync();
         yield return size;
-        SetProgress(1, Localization.Get("Localization_Ui_Text_18"));
+        SetProgress(1, Text("Localization_Ui_Text_18"));
         if (size.downloadSize <= 0)
         {
             OnComplete();
@@ -163,7 +168,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         var clear = Versions.ClearAsync();
         ShowProgress(clear);
         yield return clear;
-        SetProgress(1, Localization.Get("Localization_Ui_Text_20"));
+        SetProgress(1, Text("Localization_Ui_Text_20"));
         yield return FirstAssetsAsync();
         IsCompleted = true;
         var handler = completed;
@@ -208,8 +213,8 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     {
         try
         {
-            MessageBox.Show(Localization.Get(textKey, args), Localization.Get("Localization_Ui_Title_1"),
-                Localization.Get(sureKey), Localization.Get(cancelKey), answered);
+            if (Shell is not { } shell) throw new InvalidOperationException("there is no UI shell");
+            shell.Ask(Text(textKey, args), Text("Localization_Ui_Title_1"), Text(sureKey), Text(cancelKey), answered);
         }
         catch (InvalidOperationException e)
         {
@@ -217,4 +222,6 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             answered(false);
         }
     }
+
+    private static string Text(string key, params object?[] args) => Shell?.Text(key, args) ?? key;
 }

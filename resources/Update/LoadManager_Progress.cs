@@ -20,7 +20,7 @@ public partial class LoadManager
     {
         ArgumentNullException.ThrowIfNull(download);
         SetVisible(true);
-        download.updated = _ => SetProgress(DownloadProgress(), Localization.Get("Localization_Ui_Text_3") + DownloadLine());
+        download.updated = _ => SetProgress(DownloadProgress(), Text("Localization_Ui_Text_3") + DownloadLine());
         download.completed += _ => SetVisible(false);
     }
 
@@ -29,7 +29,7 @@ public partial class LoadManager
     {
         ArgumentNullException.ThrowIfNull(download);
         SetVisible(true);
-        download.updated += _ => SetProgress(DownloadProgress(), Localization.Get("Localization_Ui_Text_6") + " " + DownloadLine());
+        download.updated += _ => SetProgress(DownloadProgress(), Text("Localization_Ui_Text_6") + " " + DownloadLine());
         download.completed += _ => SetVisible(false);
     }
 
@@ -40,8 +40,8 @@ public partial class LoadManager
         SetVisible(true);
         scene.updated += s =>
         {
-            if (Download.Working) SetProgress(DownloadProgress(), Localization.Get("Localization_Ui_Text_3") + " " + DownloadLine());
-            else SetProgress(s.progress, string.Format(CultureInfo.CurrentCulture, "{0} {1:F2}%", Localization.Get("Localization_Ui_Text_5"), s.progress * 100));
+            if (Download.Working) SetProgress(DownloadProgress(), Text("Localization_Ui_Text_3") + " " + DownloadLine());
+            else SetProgress(s.progress, string.Format(CultureInfo.CurrentCulture, "{0} {1:F2}%", Text("Localization_Ui_Text_5"), s.progress * 100));
         };
         scene.completed += _ => SetVisible(false);
     }
@@ -52,7 +52,7 @@ public partial class LoadManager
         ArgumentNullException.ThrowIfNull(clear);
         SetVisible(true);
         clear.updated += (op, file) => SetProgress(op.progress,
-            string.Format(CultureInfo.CurrentCulture, "{0}{1}{2}/{3}", Localization.Get("Localization_Ui_Text_8"), file, op.id, op.max));
+            string.Format(CultureInfo.CurrentCulture, "{0}{1}{2}/{3}", Text("Localization_Ui_Text_8"), file, op.id, op.max));
         clear.completed += _ => SetVisible(false);
     }
 
@@ -65,5 +65,5 @@ public partial class LoadManager
     // downloaded + "/" + total + "(" + speed label + " " + speed + "/s)"
     private static string DownloadLine() =>
         Utility.FormatBytes((ulong)Math.Max(0, Download.TotalDownloadedBytes)) + "/" + Utility.FormatBytes((ulong)Math.Max(0, Download.TotalSize))
-        + "(" + Localization.Get("Localization_Ui_Text_4") + " " + Utility.FormatBytes((ulong)Math.Max(0, Download.TotalBandwidth)) + "/s)";
+        + "(" + Text("Localization_Ui_Text_4") + " " + Utility.FormatBytes((ulong)Math.Max(0, Download.TotalBandwidth)) + "/s)";
 }

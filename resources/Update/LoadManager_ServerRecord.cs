@@ -15,7 +15,7 @@ public partial class LoadManager
             Ask("Localization_Ui_Text_15", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
-        SetProgress(1, Localization.Get("Localization_Ui_Text_16"));
+        SetProgress(1, Text("Localization_Ui_Text_16"));
         if (check.downloadSize > 0)
         {
             DownloadAsync(check.DownloadAsync(), () => m_Check = StartRoutine(DownloadSizeAsync()));

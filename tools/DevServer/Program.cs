@@ -38,13 +38,16 @@ internal static class Program
             if (line.Web || line.ConfigPath is not null)
                 config = DevServerConfig.Load(line.ConfigPath ?? Path.Combine(AppContext.BaseDirectory, DevServerConfig.DefaultFileName));
 
+            // The environment's ports come before the file's, so one variable moves every server.
+            int webPort = line.WebPort ?? DevPorts.Web() ?? config?.WebPort ?? DevWebServerOptions.DefaultPort;
+            int contentPort = line.ContentPort ?? DevPorts.Content() ?? config?.ContentPort ?? DevContentServerOptions.DefaultPort;
             if (line.Web)
             {
                 web = await DevWebServer.StartAsync(new DevWebServerOptions
                 {
-                    Port = line.WebPort ?? config?.WebPort ?? DevWebServerOptions.DefaultPort,
+                    Port = webPort,
                     ReqSecret = config!.ReqSecret!,
-                    Version = config.Version ?? new VersionInfo(),
+                    Version = MoveAddresses(config.Version ?? new VersionInfo(), webPort, contentPort),
                 }, stop.Token);
                 Console.WriteLine("web: " + web.BaseUrl);
             }
@@ -55,7 +58,7 @@ internal static class Program
                 content = await DevContentServer.StartAsync(new DevContentServerOptions
                 {
                     Root = root,
-                    Port = line.ContentPort ?? config?.ContentPort ?? DevContentServerOptions.DefaultPort,
+                    Port = contentPort,
                 }, stop.Token);
                 Console.WriteLine("content: " + content.BaseUrl);
             }
@@ -77,5 +80,12 @@ internal static class Program
             if (content is not null) await content.DisposeAsync();
             if (web is not null) await web.DisposeAsync();
         }
+    }
+
+    // The version answer names the content server; on a moved port it names the moved one (0 is a test's free port: left alone).
+    private static VersionInfo MoveAddresses(VersionInfo version, int webPort, int contentPort)
+    {
+        if (webPort != 0 && contentPort != 0) version.resource_url = DevPorts.Move(version.resource_url, webPort, contentPort);
+        return version;
     }
 }

@@ -3,10 +3,12 @@
 # the background unless something already answers on its port, so the game can download from it.
 # Usage: devserver-content.sh start [--root DIR]   (waits until it answers; prints the id of the
 #                                     process it started, or nothing when another server already answers)
-# Port: ORRIN_CONTENT_PORT (default 8700, the resource_url of devserver.json). Log: out/devserver-content.log.
+# Port: ORRIN_CONTENT_PORT, else ORRIN_PORT_BASE + 100 (default 8700, the resource_url of devserver.json; see ports.sh). Log: out/devserver-content.log.
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
-port="${ORRIN_CONTENT_PORT:-8700}"
+# shellcheck source=ports.sh
+source "$here/tools/scripts/ports.sh"
+port="$ORRIN_CONTENT_PORT"
 root="$here/out/content-server"
 log="$here/out/devserver-content.log"
 

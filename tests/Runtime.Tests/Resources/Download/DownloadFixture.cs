@@ -48,6 +48,8 @@ public sealed class DownloadFixture : IAsyncLifetime
         Download.MaxBandwidth = 0;
         Download.MaxRetryTimes = 3;
         Download.IdleTimeout = TimeSpan.FromSeconds(30);
+        // A retry waits for nothing that a test needs: no server here slows down on purpose.
+        Download.RetryPause = TimeSpan.FromMilliseconds(20);
         Operation.ClearAll();
         AsyncUpdate.ClearAll();
         Updater.MaxUpdateTimeSlice = 10;

@@ -24,6 +24,7 @@ internal sealed class ShellWorld : IDisposable
         QuitLatch.Reset();
         UIManager.ForgetInstance();
         LoadManager.ForgetInstance();
+        LoadManager.Shell = UpdateShell.Instance;
         Localization.Reset();
         Localization.ReadPreference = _ => null;
         Localization.WritePreference = (_, _) => { };

@@ -19,6 +19,7 @@ internal static class EngineBindings
         EngineObjectTypes.Object = typeof(object);
         GameSettingsResource.Register();
         Localization.SettingsSource = () => Game.Settings;
+        LoadManager.Shell = UpdateShell.Instance;
     }
 
     /// <summary>The platform name the scripts know for an engine build.</summary>
