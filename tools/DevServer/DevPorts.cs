@@ -23,6 +23,12 @@ public static class DevPorts
     /// <summary>The content server's offset from the base.</summary>
     public const int ContentOffset = 100;
 
+    /// <summary>The game server's offset from the base (TCP; its websocket and control port is the next one); tools/GameServer reads it from tools/scripts/ports.sh's variables.</summary>
+    public const int GameOffset = 200;
+
+    /// <summary>The push server's offset from the base.</summary>
+    public const int PushOffset = 300;
+
     /// <summary>The web server's port from the environment, or none when neither its variable nor the base is set.</summary>
     public static int? Web(Func<string, string?>? environment = null) => Port("ORRIN_WEB_PORT", WebOffset, environment);
 

@@ -21,7 +21,7 @@ namespace OrrinGameServer;
 /// </summary>
 public sealed partial class GameServer : IAsyncDisposable
 {
-    private readonly WebApplication m_App;
+    private WebApplication m_App = null!;
     private readonly ConcurrentDictionary<int, GameSession> m_Sessions = new();
     private readonly ConcurrentDictionary<int, Player> m_PlayersByChannel = new();
     private readonly HttpClient m_Http = new() { Timeout = TimeSpan.FromSeconds(5) };
@@ -30,11 +30,7 @@ public sealed partial class GameServer : IAsyncDisposable
 
     internal sealed record Player(long Id, string Name, string Token, int Channel);
 
-    private GameServer(WebApplication app, GameServerOptions options)
-    {
-        m_App = app;
-        Options = options;
-    }
+    private GameServer(GameServerOptions options) => Options = options;
 
     public GameServerOptions Options { get; }
     public FrameCodec Codec => Options.Codec;
@@ -53,8 +49,9 @@ public sealed partial class GameServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        GameServer? server = null;
-        builder.Services.AddSingleton(_ => server!);
+        // Kestrel makes the TCP handler while it is configured, so the server exists before the app.
+        var server = new GameServer(options);
+        builder.Services.AddSingleton(server);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
@@ -62,7 +59,7 @@ public sealed partial class GameServer : IAsyncDisposable
             k.Listen(IPAddress.Loopback, options.HttpPort);
         });
         var app = builder.Build();
-        server = new GameServer(app, options);
+        server.m_App = app;
         app.UseWebSockets();
         app.Run(server.HandleHttpAsync);
         try
