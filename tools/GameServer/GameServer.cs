@@ -122,6 +122,8 @@ public sealed partial class GameServer : IAsyncDisposable
     {
         try
         {
+            // Open connections are cut, so stopping does not wait for the clients to go.
+            foreach (var session in m_Sessions.Values) await session.Transport.AbortAsync().ConfigureAwait(false);
             using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
             await m_App.StopAsync(cts.Token).ConfigureAwait(false);
         }

@@ -18,7 +18,10 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
     /// <summary>Handles one received frame.</summary>
     public async Task OnFrameAsync(int cmd, int sid, byte[]? payload)
     {
-        var message = ProtoWire.Read(payload ?? []);
+        // Only the demo's own commands are read as messages; other payloads are echoed untouched.
+        var message = cmd is DemoCommands.Login or DemoCommands.Heartbeat or DemoCommands.PushRequest or DemoCommands.Control
+            ? ProtoWire.Read(payload ?? [])
+            : [];
         switch (cmd)
         {
             case DemoCommands.Login:
