@@ -3,6 +3,7 @@
 -- reconnect. Run with (the development game server and push server are started by ./run):
 --   ./run --lua content/tests/net_demo.lua
 --   ./run --transport websocket --lua content/tests/net_demo.lua
+-- Arguments (optional): TCP-PORT WEBSOCKET-PORT PUSH-PORT of the servers.
 -- Runs as a coroutine, one step per frame; exits 0 when every check passed.
 local pb = require "pb"
 local protoc = require "protoc"
@@ -17,14 +18,17 @@ local function readFile(path)
   return text
 end
 
+-- The protocol sits beside this folder: content/tests/../proto/demo.proto.
+local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
 local p = protoc.new()
-assert(p:load(readFile("content/proto/demo.proto"), "demo.proto"))
+assert(p:load(readFile(here .. "/../proto/demo.proto"), "demo.proto"))
 
+-- Ports: the arguments (TCP, websocket, push), else the variables of tools/scripts/ports.sh, else the defaults.
 local Net = OrrinFramework.Net
 local net = Net.NetManager.Instance
 local websocket = net.Transport == "websocket"
-local gamePort = tonumber(os.getenv(websocket and "ORRIN_GAME_HTTP_PORT" or "ORRIN_GAME_PORT") or (websocket and 8801 or 8800))
-local pushPort = tonumber(os.getenv("ORRIN_PUSH_PORT") or 8900)
+local gamePort = tonumber(arg[websocket and 2 or 1] or os.getenv(websocket and "ORRIN_GAME_HTTP_PORT" or "ORRIN_GAME_PORT") or (websocket and 8801 or 8800))
+local pushPort = tonumber(arg[3] or os.getenv("ORRIN_PUSH_PORT") or 8900)
 local host = websocket and "ws://127.0.0.1" or "127.0.0.1"
 
 local checks = 0

@@ -30,7 +30,14 @@ public sealed partial class GameServer : IAsyncDisposable
 
     internal sealed record Player(long Id, string Name, string Token, int Channel);
 
-    private GameServer(GameServerOptions options) => Options = options;
+    private GameServer(GameServerOptions options)
+    {
+        Options = options;
+        PublishUrl = options.PublishUrl;
+    }
+
+    /// <summary>The push server's publisher address (channel appended), or none; settable once the push server runs.</summary>
+    public string? PublishUrl { get; set; }
 
     public GameServerOptions Options { get; }
     public FrameCodec Codec => Options.Codec;
@@ -97,12 +104,13 @@ public sealed partial class GameServer : IAsyncDisposable
     /// <summary>Publishes a push message on <paramref name="channel"/>; answers none or the error.</summary>
     internal async Task<string?> PublishAsync(int channel, int cmd, int sid, byte[] payload)
     {
-        if (string.IsNullOrEmpty(Options.PublishUrl)) return "no push server";
+        var publishUrl = PublishUrl;
+        if (string.IsNullOrEmpty(publishUrl)) return "no push server";
         using var content = new ByteArrayContent(Codec.PushBody(cmd, channel, sid, payload));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         try
         {
-            using var response = await m_Http.PostAsync(Options.PublishUrl + channel, content).ConfigureAwait(false);
+            using var response = await m_Http.PostAsync(publishUrl + channel, content).ConfigureAwait(false);
             return response.IsSuccessStatusCode ? null : "push server answered " + (int)response.StatusCode;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
