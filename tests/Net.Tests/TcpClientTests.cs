@@ -37,8 +37,8 @@ public sealed class TcpClientTests
     {
         using var world = new NetWorld();
         using var server = new RawServer();
+        Assert.False(NetWorld.Add<NetSocketClient>().SendCmd(1, 1, [1]));
         var (client, calls) = Connect(world, server.Port, timeout: 1);
-        Assert.False(client.SendCmd(1, 1, [1]));
         using var peer = server.Accept();
         world.TickUntil(() => calls.Connects.Count > 0, "the connection");
         world.Tick(120);
