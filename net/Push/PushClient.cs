@@ -50,6 +50,9 @@ public partial class PushClient : Component
             OnError?.Invoke();
             return;
         }
+        // Ours: a websocket still there is closed rather than left open and unread behind the new
+        // one; its close notification still reaches OnDisconnect.
+        if (_subscriber is { } previous && previous.CurrentState is not WebSocketConnection.State.Closed) StartClose();
         _subscriber = socket;
         socket.OnOpen = () => OnSucc?.Invoke();
         socket.OnError = _ => OnError?.Invoke();
@@ -122,13 +125,20 @@ public partial class PushClient : Component
 
     private void StartClose()
     {
-        if (_subscriber is { } socket && !IsDestroyed) StartRoutine(CloseAsync(socket));
+        if (_subscriber is { } socket && !IsDestroyed && IsActiveAndEnabled) StartRoutine(CloseAsync(socket));
     }
 
-    private static IEnumerator CloseAsync(WebSocketConnection socket)
+    // Waits until the websocket has closed. One that is no longer the current websocket is not
+    // handed out by OnFrame, so its last notifications (the close) are handed out here.
+    private IEnumerator CloseAsync(WebSocketConnection socket)
     {
         var closing = socket.Close();
-        while (!closing.IsCompleted) yield return null;
+        while (!closing.IsCompleted || socket.CurrentState != WebSocketConnection.State.Closed)
+        {
+            if (!ReferenceEquals(socket, _subscriber)) socket.DispatchMessageQueue();
+            yield return null;
+        }
+        if (!ReferenceEquals(socket, _subscriber)) socket.DispatchMessageQueue();
     }
 
     // The forgotten websocket is closed quietly: left open, it would keep queueing messages that

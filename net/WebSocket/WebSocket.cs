@@ -51,7 +51,8 @@ public sealed class WebSocket
             if (opened && wasConnected && ReferenceEquals(m_Socket, socket)) m_onReconnect?.Invoke();
         };
         socket.Connect();
-        while (!m_IsConnected && string.IsNullOrEmpty(m_Error) && ReferenceEquals(m_Socket, socket))
+        while (!m_IsConnected && string.IsNullOrEmpty(m_Error) && ReferenceEquals(m_Socket, socket)
+               && socket.CurrentState != WebSocketConnection.State.Closed)
         {
             socket.DispatchMessageQueue();
             if (m_IsConnected || !string.IsNullOrEmpty(m_Error)) break;

@@ -150,7 +150,8 @@ internal sealed class WebSocketConnection
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or IOException or InvalidOperationException or InvalidDataException)
         {
-            if (!m_Stop.IsCancellationRequested || m_State == State.Connecting) Enqueue(new Item(Kind.Error, e.Message));
+            // A close asked for by the owner is not an error.
+            if (!m_Stop.IsCancellationRequested) Enqueue(new Item(Kind.Error, e.Message));
         }
         finally
         {

@@ -101,8 +101,13 @@ public sealed class PushClientTests
         Assert.Equal(new byte[] { 1, 2, 3 }, data);
         Assert.Empty(calls.Packets[1].Data!);
 
+        // A reconnect closes the old websocket (its close still reported) and opens a new one.
+        push.Reconnect();
+        world.TickUntil(() => opened == 2 && closed == 1, "the reconnection");
+        Assert.True(push.IsConnect());
+
         push.Disconnect();
-        world.TickUntil(() => closed == 1, "the close");
+        world.TickUntil(() => closed == 2, "the close");
         Assert.False(push.IsConnect());
     }
 
