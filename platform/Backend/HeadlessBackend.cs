@@ -59,6 +59,17 @@ public sealed class HeadlessBackend : IBackend
         lock (m_PendingInput) m_PendingInput.Enqueue(change);
     }
 
+    /// <summary>Ours: queues one input change for the next <see cref="PollInput"/>, delivered as the window backend delivers it.</summary>
+    public void QueueEvent(InputEvent e) => QueueInput(input => input.Apply(e));
+
+    /// <summary>Ours: queues a press and release of <paramref name="button"/> at <paramref name="position"/> inside one frame, as a quick click makes them.</summary>
+    public void QueueClick(System.Numerics.Vector2 position, int button = 0)
+    {
+        QueueEvent(new InputEvent(InputEventKind.PointerMove, position));
+        QueueEvent(new InputEvent(InputEventKind.ButtonDown, position, button));
+        QueueEvent(new InputEvent(InputEventKind.ButtonUp, position, button));
+    }
+
     /// <inheritdoc />
     public void PollInput(InputState input)
     {

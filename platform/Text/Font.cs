@@ -7,9 +7,10 @@ namespace OrrinEngine;
 /// One loaded TrueType font file: its vertical metrics, glyph lookup, advances, kerning and glyph rasterization.
 /// Pixel sizes are em sizes: a 20-pixel font maps its em square onto 20 pixels. Safe to use from several threads.
 /// </summary>
-public sealed class Font : IDisposable
+public sealed partial class Font : IDisposable
 {
     private readonly stbtt_fontinfo m_Info;
+    private readonly byte[] m_Data;
     private readonly object m_Lock = new();
     private readonly Dictionary<int, int> m_GlyphIndices = new();
     private readonly Dictionary<(int Glyph, int Size, bool Bold), GlyphMetrics> m_Metrics = new();
@@ -17,9 +18,10 @@ public sealed class Font : IDisposable
     private readonly int m_Ascent, m_Descent, m_LineGap;
     private bool m_Disposed;
 
-    private Font(stbtt_fontinfo info, string name, string? path)
+    private Font(stbtt_fontinfo info, byte[] data, string name, string? path)
     {
         m_Info = info;
+        m_Data = data;
         Name = name;
         Path = path;
         unsafe
@@ -119,6 +121,7 @@ public sealed class Font : IDisposable
             if (m_Disposed) return;
             m_Disposed = true;
             m_Info.Dispose();
+            DisposeShaper();
         }
     }
 
@@ -206,7 +209,7 @@ public sealed class Font : IDisposable
         }
         if (info == null || info.numGlyphs <= 0 || info.head == 0)
             throw new InvalidDataException($"Not a TrueType font: {path ?? name}");
-        return new Font(info, name, path);
+        return new Font(info, data, name, path);
     }
 
     private static unsafe int ReadUInt16(byte* p) => (p[0] << 8) | p[1];

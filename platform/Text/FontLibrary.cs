@@ -5,7 +5,7 @@ namespace OrrinEngine;
 /// with <see cref="RegisterFile"/>, the folders of the environment variable "ORRIN_FONT_DIR" (several joined by the
 /// platform's path separator), <see cref="SearchFolders"/>, then the system font folders, each searched recursively.
 /// The default family is DejaVu Sans (regular, bold, oblique, bold oblique) with Droid Sans Fallback for CJK
-/// and Nanum Gothic behind it for Hangul.
+/// and Nanum Gothic behind it for Hangul, then Loma for Thai.
 /// </summary>
 public static class FontLibrary
 {
@@ -26,7 +26,10 @@ public static class FontLibrary
     /// <summary>The Korean fallback face (Debian's fonts-nanum): the CJK face above has no Hangul.</summary>
     public const string HangulFallbackFile = "NanumGothic.ttf";
 
-    private const string InstallHint = "install the Debian packages fonts-dejavu-core, fonts-droid-fallback and fonts-nanum, "
+    /// <summary>The Thai fallback face (Debian's fonts-tlwg-loma-ttf, of the Thai fonts collection): no face above has Thai.</summary>
+    public const string ThaiFallbackFile = "Loma.ttf";
+
+    private const string InstallHint = "install the Debian packages fonts-dejavu-core, fonts-droid-fallback, fonts-nanum and fonts-tlwg-loma-ttf, "
         + "set " + FontDirVariable + " to a folder holding the files, or register them with FontLibrary.RegisterFile";
 
     private static readonly object s_Lock = new();
@@ -147,6 +150,7 @@ public static class FontLibrary
         var family = new FontFamily("Default", Load(RegularFile), Optional(BoldFile), Optional(ItalicFile), Optional(BoldItalicFile));
         if (Optional(CjkFallbackFile) is { } cjk) family.AddFallback(cjk);
         if (Optional(HangulFallbackFile) is { } hangul) family.AddFallback(hangul);
+        if (Optional(ThaiFallbackFile) is { } thai) family.AddFallback(thai);
         return family;
     }
 

@@ -8,7 +8,9 @@ namespace OrrinEngine;
 /// that draw nothing (spaces, line feeds, applied tags, low surrogates, missing space in the atlas) get a
 /// degenerate quad with its four corners at the cursor on the baseline, so the mapping holds for every index.
 /// Lines cut off by vertical truncation are not laid out: <see cref="CharacterCount"/> then stops at the first
-/// character of the first line left out. Buffers are reused between calls; one generator per text.
+/// character of the first line left out. Text is shaped (ligatures, marks on their bases, kerning); a character
+/// that shapes into several glyphs (Thai sara am) keeps its first in its own quad, and the others follow the
+/// per-character quads, after index <see cref="CharacterCount"/>. Buffers are reused between calls; one generator per text.
 /// </summary>
 public sealed partial class TextGenerator
 {
@@ -21,6 +23,7 @@ public sealed partial class TextGenerator
     private DrawVertex[] m_Vertices = [];
     private TextLine[] m_Lines = new TextLine[4];
     private int m_CharacterCount;
+    private int m_DrawnExtraCount;
     private int m_LineCount;
     private string? m_LastText;
     private TextLayoutSettings? m_LastSettings;
@@ -36,11 +39,11 @@ public sealed partial class TextGenerator
     /// <summary>The atlas the vertices' texture coordinates refer to.</summary>
     public GlyphAtlas Atlas { get; }
 
-    /// <summary>The four vertices of each laid-out character, see the class notes for the order.</summary>
-    public ReadOnlySpan<DrawVertex> Vertices => m_Vertices.AsSpan(0, m_CharacterCount * 4);
+    /// <summary>The four vertices of each laid-out character, then of each extra glyph; see the class notes for the order.</summary>
+    public ReadOnlySpan<DrawVertex> Vertices => m_Vertices.AsSpan(0, (m_CharacterCount + m_DrawnExtraCount) * 4);
 
-    /// <summary>Caret and advance information, one entry per laid-out UTF-16 unit.</summary>
-    public ReadOnlySpan<TextCharacter> Characters => m_Characters.AsSpan(0, m_CharacterCount);
+    /// <summary>Caret and advance information, one entry per laid-out UTF-16 unit, then one per extra glyph (visible, zero advance).</summary>
+    public ReadOnlySpan<TextCharacter> Characters => m_Characters.AsSpan(0, m_CharacterCount + m_DrawnExtraCount);
 
     /// <summary>The laid-out lines, top first; a text ending in a line feed ends with an empty line.</summary>
     public ReadOnlySpan<TextLine> Lines => m_Lines.AsSpan(0, m_LineCount);

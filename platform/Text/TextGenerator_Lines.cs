@@ -11,8 +11,10 @@ public sealed partial class TextGenerator
         public int Codepoint;
         public GlyphSource Source;
         public float Advance;
-        /// <summary>Kerning against the glyph right before it (tags between them aside), same font and size only.</summary>
+        /// <summary>Kerning against the glyph right before it; shaping folds kerning into the advances, so this stays 0 for shaped glyphs.</summary>
         public float Kern;
+        /// <summary>Where shaping moved the glyph from its pen position, in pixels, y up (marks onto their base).</summary>
+        public float OffsetX, OffsetY;
         /// <summary>Pen position relative to the line's start.</summary>
         public float X;
         public int Line;
@@ -37,7 +39,10 @@ public sealed partial class TextGenerator
         var baseStyle = new CharacterStyle { Size = settings.FontSize, Style = settings.FontStyle, Color = settings.Color.ToColor32() };
         RichTextMarkup.Apply(text, baseStyle, settings.RichText, m_Styles);
         MeasureItems(text, family);
-        FindLines(n, family, settings, wrap && settings.Size.X > 0);
+        ShapeRuns(text);
+        bool wraps = wrap && settings.Size.X > 0;
+        if (wraps) FindBreaks(text);
+        FindLines(n, family, settings, wraps);
 
         // Lines are stacked downwards from the first line's top; truncation keeps the lines that end inside the rectangle.
         bool cut = truncate && settings.Size.Y > 0;
@@ -89,6 +94,10 @@ public sealed partial class TextGenerator
 
             item.Kind = IsBreakingSpace(cp) ? ItemKind.Space : ItemKind.Glyph;
             var source = family.Resolve(cp, style.Style);
+            // A mark stays in the font of the character it sits on, when that font has it, so the two shape together.
+            if (previousGlyph >= 0 && source.Font != m_Items[previousGlyph].Source.Font && IsMark(cp)
+                && m_Items[previousGlyph].Source is var onBase && onBase.Font.GetGlyphIndex(cp) is var own and not 0)
+                source = onBase with { Glyph = own };
             item.Source = source;
             item.Advance = source.Font.GetMetrics(source.Glyph, style.Size, source.SyntheticBold).Advance;
             if (item.Kind != ItemKind.Glyph) { previousGlyph = -1; continue; }
@@ -103,7 +112,8 @@ public sealed partial class TextGenerator
     }
 
     // Greedy line filling: a glyph that would cross the width moves the line break back to the last place a line
-    // may start (after a space, or between CJK characters), or to the glyph itself when the line has no such place.
+    // may start (after a space, or where the line-breaking rules allow one between two glyphs), or to the glyph
+    // itself when the line has no such place.
     // Spaces never cause a break; trailing ones stay on their line and do not count toward its width.
     private void FindLines(int n, FontFamily family, TextLayoutSettings settings, bool wrap)
     {
@@ -134,12 +144,14 @@ public sealed partial class TextGenerator
                     continue;
             }
 
-            if (hasGlyph && previous >= 0 && LineBreaking.CanBreakBetween(m_Items[previous].Codepoint, item.Codepoint))
+            if (wrap && hasGlyph && previous >= 0 && m_Items[previous].Kind == ItemKind.Glyph && m_BreakBefore[i])
                 lastBreak = i;
             float kern = hasGlyph ? item.Kern : 0;
             if (wrap && (hasGlyph || lastBreak > lineStart) && pen + kern + item.Advance > width + 0.001f)
             {
                 int breakAt = lastBreak > lineStart ? lastBreak : i;
+                // A forced break still keeps a mark with the character it belongs to.
+                while (breakAt == i && breakAt > lineStart + 1 && IsMark(m_Items[breakAt].Codepoint)) i = --breakAt;
                 EndLine(lineStart, breakAt, family, settings);
                 lineStart = breakAt;
                 i = breakAt - 1;
@@ -177,6 +189,9 @@ public sealed partial class TextGenerator
         if (m_WorkCount == m_Work.Length) Array.Resize(ref m_Work, m_Work.Length * 2);
         m_Work[m_WorkCount++] = new LineWork { Start = start, End = end, Height = height, Ascent = ascent, Width = width };
     }
+
+    private static bool IsMark(int cp) => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp)
+        is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark;
 
     private static bool IsBreakingSpace(int cp) => cp is ' ' or 0x3000 or 0x1680 || (cp is >= 0x2000 and <= 0x200A && cp != 0x2007);
 }

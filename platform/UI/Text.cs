@@ -163,7 +163,7 @@ public partial class Text : Graphic, ILayoutElement
     {
         var generator = CachedTextGenerator;
         var text = DisplayedText;
-        var settings = GetGenerationSettings(UIRect.Rect.Size);
+        var settings = Fitted(text, GetGenerationSettings(UIRect.Rect.Size));
         generator.Generate(text, settings);
         return generator;
     }

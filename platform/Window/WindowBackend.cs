@@ -16,6 +16,7 @@ public sealed partial class WindowBackend : IBackend
 
     private static readonly Key[] s_Keys = Enum.GetValues<Key>();
     private bool m_Open;
+    private bool m_Tapped;
     private bool m_Drawing;
     private int m_Monitor;
 
@@ -71,6 +72,8 @@ public sealed partial class WindowBackend : IBackend
         }
         EngineLog.Info($"Window opened: {w}x{h} for a {options.Width}x{options.Height} design on a {dw}x{dh} display.");
         OpenDrawing();
+        m_Tapped = WindowEventTap.Install(RL.Raylib.GetMousePosition(), out var problem);
+        if (!m_Tapped) EngineLog.Warning($"Window backend: input is sampled once per frame, so a press and release inside one frame are lost ({problem}).");
     }
 
     /// <inheritdoc />
@@ -78,6 +81,15 @@ public sealed partial class WindowBackend : IBackend
     {
         input.BeginFrame();
         if (!m_Open) return;
+        if (m_Tapped)
+        {
+            WindowEventTap.Drain(input);
+            // The library queues the same keys and characters; they were heard already.
+            while (RL.Raylib.GetKeyPressed() != 0) { }
+            while (RL.Raylib.GetCharPressed() != 0) { }
+            input.PointerPosition = RL.Raylib.GetMousePosition();
+            return;
+        }
         input.PointerPosition = RL.Raylib.GetMousePosition();
         input.ScrollDelta += RL.Raylib.GetMouseWheelMoveV();
         input.ButtonsDown[0] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);

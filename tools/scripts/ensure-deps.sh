@@ -2,10 +2,10 @@
 # Installs the Debian packages the runtime and its tests need, or says exactly what to install.
 # Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
 set -euo pipefail
-want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum)
+want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf)
 # The push server (nginx with nchan) and the store that spreads its channels over several instances.
 want+=(nginx libnginx-mod-nchan redis-server)
-if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth); fi
+if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

@@ -33,7 +33,10 @@ public static partial class Localization
         {
             var system = OrrinFramework.Language.DeviceLanguage;
             var fallback = system == OrrinFramework.Language.UNKNOWN ? value : system;
-            var chosen = ReadPreference(SETTING_LANGUAGE) ?? fallback;
+            // "Unknown" is what start-up stores on a device without a language, never a player's choice: it must
+            // not outweigh a language the device reports later.
+            var stored = ReadPreference(SETTING_LANGUAGE);
+            var chosen = stored is null or OrrinFramework.Language.UNKNOWN ? fallback : stored;
             if (IsSupported(chosen, out var parsed)) name = parsed.ToString();
             Log.D("SetLanguage => value:{0} result:{1} default:{2} sys:{3}", value, name, chosen, system);
         }

@@ -114,9 +114,12 @@ public class MessageBox : Component, IEnumerator
         if (Instance == this) Instance = null;
     }
 
+    // Texts carry sizes and translations of any length: rather than lose their end, they shrink to fit.
     private void SetText(Text? target, string text)
     {
-        if (target is not null) target.Value = text ?? "";
+        if (target is null) return;
+        ShellTexts.ShrinkToFit(target);
+        target.Value = text ?? "";
     }
 
     object? IEnumerator.Current => null;

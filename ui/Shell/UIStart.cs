@@ -38,6 +38,9 @@ public class UIStart : Component, IProgressBar
     /// <summary>Becomes the load manager's progress display and the UI manager's start screen; lays itself out for the orientation.</summary>
     protected override void OnStart()
     {
+        // The status and version lines carry numbers (sizes, speeds): they shrink rather than lose their end.
+        if (m_State is not null) ShellTexts.ShrinkToFit(m_State);
+        if (m_Version is not null) ShellTexts.ShrinkToFit(m_Version);
         if (LoadManager.Instance is { } load) load.progressBar = this;
         if (UIManager.Instance is { } ui) ui.UIStart = this;
         var landscape = Game.Landscape;

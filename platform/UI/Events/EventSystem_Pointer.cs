@@ -13,9 +13,26 @@ public sealed partial class EventSystem
     private Vector2 m_lastPosition;
     private bool m_hasPosition;
 
+    private readonly bool[] m_eventDown = new bool[ButtonCount];
+
+    // Each button change of the frame gets a pass of its own, at its place and in order, so a press and release
+    // inside one frame make a click; the pass with the frame's end state follows (hover, drags, the wheel).
     private void ProcessPointer(InputState input)
     {
-        var position = input.PointerPosition;
+        Array.Copy(m_wasDown, m_eventDown, ButtonCount);
+        foreach (var e in input.Events)
+        {
+            if (e.Kind is not (InputEventKind.ButtonDown or InputEventKind.ButtonUp) || (uint)e.Code >= ButtonCount) continue;
+            bool down = e.Kind == InputEventKind.ButtonDown;
+            if (m_eventDown[e.Code] == down) continue;
+            m_eventDown[e.Code] = down;
+            PointerPass(e.Position, m_eventDown, Vector2.Zero);
+        }
+        PointerPass(input.PointerPosition, input.ButtonsDown, input.ScrollDelta);
+    }
+
+    private void PointerPass(Vector2 position, bool[] down, Vector2 scroll)
+    {
         var delta = m_hasPosition ? position - m_lastPosition : Vector2.Zero;
         m_lastPosition = position;
         m_hasPosition = true;
@@ -34,7 +51,6 @@ public sealed partial class EventSystem
             data.PointerCurrentRaycast = hit;
         }
 
-        bool[] down = input.ButtonsDown;
         // The pointer enters before it presses, and a release is told before the exit it causes.
         bool releasing = m_wasDown[0] && !(down.Length > 0 && down[0]);
         if (!releasing) UpdateHover(primary, hit.SceneObject);
@@ -50,9 +66,9 @@ public sealed partial class EventSystem
         if (releasing) UpdateHover(primary, hit.SceneObject);
         for (int b = 1; b < ButtonCount; b++) m_pointers[b].PointerEnter = primary.PointerEnter;
 
-        if (input.ScrollDelta != Vector2.Zero && hit.SceneObject is { } over)
+        if (scroll != Vector2.Zero && hit.SceneObject is { } over)
         {
-            primary.ScrollDelta = input.ScrollDelta;
+            primary.ScrollDelta = scroll;
             UIEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(primary));
         }
     }

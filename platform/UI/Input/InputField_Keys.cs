@@ -13,15 +13,29 @@ public partial class InputField
         var input = Engine.Input;
         bool ctrl = Held(input, Key.LeftControl) || Held(input, Key.RightControl) || Held(input, Key.LeftSuper) || Held(input, Key.RightSuper);
         bool shift = Held(input, Key.LeftShift) || Held(input, Key.RightShift);
-        foreach (int code in input.KeysPressed.ToArray())
+        if (input.Events.Exists(e => e.Kind is InputEventKind.KeyDown or InputEventKind.Text))
         {
-            if (!ProcessKey((Key)code, ctrl, shift)) break;
-            if (!IsFocused) break;
+            // Keys and typed characters in the order they came ("a", Backspace, "b" leaves "b").
+            foreach (var e in input.Events.ToArray())
+            {
+                if (e.Kind == InputEventKind.KeyDown && !ProcessKey((Key)e.Code, ctrl, shift)) break;
+                if (!IsFocused) break;
+                if (e.Kind == InputEventKind.Text && !ctrl && e.Code is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+                    foreach (char c in char.ConvertFromUtf32(e.Code)) Append(c);
+            }
         }
-        if (IsFocused && !ctrl)
-            foreach (var chunk in input.TextInput.GetChunks())
-                foreach (char c in chunk.Span)
-                    Append(c);
+        else
+        {
+            foreach (int code in input.KeysPressed.ToArray())
+            {
+                if (!ProcessKey((Key)code, ctrl, shift)) break;
+                if (!IsFocused) break;
+            }
+            if (IsFocused && !ctrl)
+                foreach (var chunk in input.TextInput.GetChunks())
+                    foreach (char c in chunk.Span)
+                        Append(c);
+        }
         if (IsFocused)
         {
             // The composition is shown, not stored: redraw when it changes.

@@ -23,6 +23,8 @@ public class GameSettingsTests
         Assert.Equal("Normal", settings.AssetSymbols);
         Assert.NotNull(settings.Channel);
         Assert.NotNull(settings.EncryptAgs);
+        // A machine without a usable locale (LANG=C.UTF-8) starts in English rather than the default code.
+        Assert.Equal(OrrinFramework.GameLanguage.English, settings.Language);
     }
 
     [Fact]

@@ -72,6 +72,9 @@ public class LocalizationTests : IDisposable
     [InlineData("Korean", "Japanese", "English;Japanese", "English", true, "English", GameLanguage.English, "en")]
     [InlineData("French", "Japanese", "", "English", true, "English", GameLanguage.English, "en")]
     [InlineData("8", "English", "", "Unknown", true, "Japanese", GameLanguage.Japanese, "ja")]
+    // A stored "Unknown" (left by a start on a machine without a locale) is no choice: the device's language wins.
+    [InlineData("Unknown", "Japanese", "", "Unknown", true, "Japanese", GameLanguage.Japanese, "ja")]
+    [InlineData("Unknown", "Unknown", "", "English", true, "English", GameLanguage.English, "en")]
     [InlineData(null, "Japanese", "", "French", false, "French", GameLanguage.Unknown, "fr")]
     [InlineData("Thai", "Japanese", "English;Japanese", "Korean", false, "Korean", GameLanguage.Unknown, "ko")]
     [InlineData(null, "Japanese", "", "ChineseSimplified", false, "ChineseSimplified", GameLanguage.Unknown, "zh")]

@@ -60,6 +60,29 @@ public class EventSystemTests
         Assert.Equal(box.SceneObject, fx.Events.SelectedObject);
     }
 
+    // Press and release inside one frame, as a quick tap or a scripted click makes them: "d" down, "u" up, at A
+    // (canvas -100, 0) or B (100, 0), all in one frame after the pointer rests on A.
+    [Theory]
+    [InlineData("dA uA", "A:down A:potential A:up A:click1")]
+    [InlineData("dA uA dA uA", "A:down A:potential A:up A:click1 A:down A:potential A:up A:click2")]
+    [InlineData("dA uB", "A:down A:potential A:up A:exit B:enter")]
+    [InlineData("dB uB", "A:exit B:enter B:down B:potential B:up B:click1")]
+    public void EveryPressAndReleaseInsideOneFrameArrives(string sequence, string expected)
+    {
+        using var fx = new PointerFixture();
+        var log = new List<string>();
+        Logged(fx.Box("A", position: new Vector2(-100, 0)), log);
+        var b = Logged(fx.Box("B", position: new Vector2(100, 0)), log);
+        fx.Move(-100, 0);
+        fx.Frame();
+        log.Clear();
+        foreach (var step in sequence.Split(' '))
+            fx.Event(step[0] == 'd' ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, step[1] == 'A' ? -100 : 100, 0);
+        fx.Frame();
+        Assert.Equal(expected, string.Join(" ", log.Where(e => !e.EndsWith("select"))));
+        if (sequence == "dB uB") Assert.Equal(PointerFixture.At(100, 0), b.Data[0].PressPosition);
+    }
+
     [Fact]
     public void ReleasingOverAnotherObjectIsNoClick()
     {

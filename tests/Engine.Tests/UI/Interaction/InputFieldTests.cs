@@ -23,7 +23,7 @@ public class InputFieldTests
     }
 
     // Each step is one frame: "t:abc" types, "k:Key" presses a key, "c:Key" with control, "s:Key" with shift,
-    // "v:text" pastes text through the clipboard.
+    // "v:text" pastes text through the clipboard, "e:a,Key,b" sends typed characters and key presses as events inside one frame.
     private static void Run(PointerFixture fx, string script)
     {
         foreach (var step in script.Split('|', StringSplitOptions.RemoveEmptyEntries))
@@ -35,6 +35,7 @@ public class InputFieldTests
                 case "k": fx.PressKey(Enum.Parse<Key>(arg)); break;
                 case "c": fx.Hold(Key.LeftControl); fx.PressKey(Enum.Parse<Key>(arg)); break;
                 case "s": fx.Hold(Key.LeftShift); fx.PressKey(Enum.Parse<Key>(arg)); break;
+                case "e": foreach (var token in arg.Split(',')) fx.Event(token.Length == 1 ? new InputEvent(InputEventKind.Text, default, token[0]) : new InputEvent(InputEventKind.KeyDown, default, (int)Enum.Parse<Key>(token))); break;
                 case "v": SystemClipboard.Text = arg.Replace("\\n", "\n"); fx.Hold(Key.LeftControl); fx.PressKey(Key.V); break;
                 default: throw new ArgumentException(step);
             }
@@ -66,6 +67,9 @@ public class InputFieldTests
     [InlineData("ab", CharacterValidation.None, 0, InputLineType.MultiLineNewline, "k:Enter|t:c", "ab\nc", 4)]
     [InlineData("ab\ncd", CharacterValidation.None, 0, InputLineType.MultiLineNewline, "k:Up|k:Home|t:x|k:End|t:y", "xaby\ncd", 4)]
     [InlineData("ab\ncd", CharacterValidation.None, 0, InputLineType.MultiLineNewline, "k:Home|k:Up|k:Down|t:-", "ab\n-cd", 4)]
+    // Keys and characters inside one frame take effect in the order they came.
+    [InlineData("", CharacterValidation.None, 0, InputLineType.SingleLine, "e:a,Backspace,b", "b", 1)]
+    [InlineData("hello", CharacterValidation.None, 0, InputLineType.SingleLine, "e:Home,x,End,y", "xhelloy", 7)]
     public void EditingTable(string initial, CharacterValidation validation, int limit, InputLineType lineType, string script, string expected, int caret)
     {
         using var fx = new PointerFixture();

@@ -68,6 +68,8 @@ internal sealed class PointerFixture : IDisposable
     public void Let(params Key[] keys) => Backend.Queue(i => { foreach (var k in keys) i.KeysDown.Remove((int)k); });
     public void PressKey(Key key) => Backend.Queue(i => i.KeysPressed.Add((int)key));
     public void Type(string text) => Backend.Queue(i => i.TextInput.Append(text));
+    public void Event(InputEvent e) => Backend.Queue(i => i.Apply(e));
+    public void Event(InputEventKind kind, float x, float y, int code = 0) => Event(new InputEvent(kind, At(x, y), code));
 
     /// <summary>Moves there, presses and releases the primary button over three frames.</summary>
     public void Click(float x, float y)

@@ -31,6 +31,27 @@ public class TextGraphicTests
         return (f, text);
     }
 
+    // A 200 x 20 label at 16: one line fits, a second is cut off unless the text may shrink.
+    [Theory]
+    [InlineData("short", HorizontalOverflow.Wrap, 8, 16)]
+    [InlineData("a text too long for one line of the label", HorizontalOverflow.Wrap, 0, 16)]
+    [InlineData("a text too long for one line of the label", HorizontalOverflow.Wrap, 8, 10)]
+    [InlineData("a text too long for one line of the label", HorizontalOverflow.Wrap, 12, 12)]
+    [InlineData("a text too long for one line of the label", HorizontalOverflow.Overflow, 8, 10)]
+    public void ATextThatMayShrinkTakesTheLargestSizeThatFits(string value, HorizontalOverflow overflow, int min, int expected)
+    {
+        var (f, text) = Label(value, size: new Vector2(200, 20));
+        using var _ = f;
+        text.HorizontalOverflow = overflow;
+        text.MinFontSize = min;
+        f.Frame();
+        var g = text.Generate();
+        Assert.Equal(expected, g.Settings!.FontSize);
+        if (min > 0 && expected > min) Assert.Equal(value.Length, g.CharacterCount);
+        // Shrunk: one pixel size more would not fit on the line.
+        if (expected < 16) Assert.True(TextMeasure.GetRenderWidth(value, FontLibrary.Default, expected + 1) > 200);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]

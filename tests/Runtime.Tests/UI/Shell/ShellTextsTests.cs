@@ -43,6 +43,48 @@ public sealed partial class ShellTextsTests
         Assert.Empty(builtin.Keys.Except(Table("bundles", "Localization", $"lc_{code}.json").Keys));
     }
 
+    // The longest form of each text that carries a number, in every language: it must show whole, shrunk if need be.
+    [Theory]
+    [InlineData("ChineseTraditional")]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    [InlineData("Korean")]
+    [InlineData("Thai")]
+    public void Texts_with_numbers_show_whole_at_their_longest(string language)
+    {
+        using var w = new ShellWorld();
+        Localization.SetLanguage(language, false, false);
+        const string most = "1023.99 GB";
+        var start = w.UI.UIStart!;
+        start.SetVisible(true);
+        var box = MessageBox.Show(L("Localization_Ui_Text_19", most), L("Localization_Ui_Title_1"), L("Localization_Ui_Button_8"), L("Localization_Ui_Button_4"));
+        var shown = new List<(string What, OrrinEngine.UI.Text Label, string Value)>();
+        foreach (var line in new[]
+        {
+            L("Localization_Ui_Text_3") + " " + most + "/" + most + "(" + L("Localization_Ui_Text_4") + " " + most + "/s)",
+            L("Localization_Ui_Text_6") + " " + most + "/" + most + "(" + L("Localization_Ui_Text_4") + " " + most + "/s)",
+            L("Localization_Ui_Text_5") + " 100.00%",
+        })
+        {
+            start.SetMessage(line);
+            w.Frame();
+            shown.Add(("status line", start.StateText!, line));
+            Check(shown[^1]);
+        }
+        Check(("offer", box.txt_Msg!, box.txt_Msg!.Value));
+        Check(("version", start.VersionText!, start.VersionText!.Value));
+
+        static void Check((string What, OrrinEngine.UI.Text Label, string Value) t)
+        {
+            var g = t.Label.Generate();
+            float height = t.Label.UIRect.Rect.Height * t.Label.PixelsPerUnit;
+            Assert.True(g.CharacterCount == t.Value.Length && g.TextHeight <= height + 0.5f,
+                $"{t.What} '{t.Value}': {g.CharacterCount} of {t.Value.Length} characters laid out in {g.Lines.Length} lines, {g.TextHeight} of {height} px high");
+        }
+    }
+
+    private static string L(string key, params object?[] args) => Localization.Get(key, args);
+
     [Theory]
     [InlineData(null)]
     [InlineData("{ \"Localization_Ui_Text_1\": ")]
