@@ -103,9 +103,14 @@ public sealed partial class NetManager : BaseModule<NetManager>, IConnectionChec
     /// <inheritdoc/>
     public override void Dispose() => Close();
 
-    /// <summary>The start-up step: waits one frame; nothing is connected at start-up.</summary>
+    /// <summary>Ours: the settings switch that overrides <see cref="NetEncoder.MaxDataLength"/> (bytes; absent or 0 keeps 16 MiB).</summary>
+    public const string SETTING_MAX_DATA_LENGTH = "NetMaxDataLength";
+
+    /// <summary>The start-up step: takes the largest frame length from the settings, waits one frame; nothing is connected at start-up.</summary>
     public override IEnumerator InitializeAsync(List<object> args)
     {
+        var max = Game.Settings.GetValue<int>(SETTING_MAX_DATA_LENGTH);
+        if (max > 0) NetEncoder.MaxDataLength = max;
         yield return null;
     }
 }

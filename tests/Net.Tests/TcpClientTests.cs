@@ -188,6 +188,25 @@ public sealed class TcpClientTests
     }
 
     [Fact]
+    public void A_failing_write_reports_failed_only_and_leaves_the_status()
+    {
+        using var world = new NetWorld();
+        using var server = new RawServer();
+        var (client, calls) = Connect(world, server.Port);
+        var peer = server.Accept();
+        world.TickUntil(() => calls.Connects.Count == 1, "the connection");
+        // The peer resets the connection; no frame runs, so only the writes can notice.
+        peer.LingerState = new System.Net.Sockets.LingerOption(true, 0);
+        peer.Close();
+        Thread.Sleep(100);
+        var sent = Enumerable.Range(0, 50).Select(_ => client.SendCmd(1, 1, new byte[1024])).ToList();
+        Assert.Contains(false, sent);
+        Assert.Equal(1, calls.Failures);
+        Assert.Single(calls.Connects);
+        Assert.Equal(NetStatus.Connected, client.GetNetStatus());
+    }
+
+    [Fact]
     public void A_name_that_does_not_resolve_fails_with_a_description()
     {
         using var world = new NetWorld();
