@@ -17,6 +17,7 @@ public class NetCodecBench
         new Random(3).NextBytes(m_Payload);
         NetEncoder.Configure(false, null, false, null);
         m_PlainFrame = BuildSpecOrder();
+        NetEncoder.DefaultKey = Convert.FromHexString("9C3E71A85D");
         NetEncoder.Init();
         m_Frame = BuildSpecOrder();
     }

@@ -19,16 +19,25 @@ public static partial class NetEncoder
     /// <summary>Ours: the largest datalen a receive path accepts (16 MiB unless changed); a larger or negative one closes the connection.</summary>
     public static int MaxDataLength { get; set; } = 16 * 1024 * 1024;
 
-    // The built-in key that Init installs for both protections; the server must hold the same one.
-    private static readonly byte[] s_defaultKey = [0x9C, 0x3E, 0x71, 0xA8, 0x5D];
+    /// <summary>
+    /// Ours: the key that <see cref="Init"/> installs for both protections; the server must hold the
+    /// same one. It comes from the settings switch "NetKey" (hexadecimal) when the network module
+    /// starts, not from the code.
+    /// </summary>
+    public static byte[]? DefaultKey { get; set; }
 
     private static bool _isXorEncrypt;
     private static byte[]? _xorKey;
     private static bool _isXXTEAEncrypt;
     private static byte[]? _XXTEAKey;
 
-    /// <summary>Switches both protections on with the built-in default key.</summary>
-    public static void Init() => _doInit(true, s_defaultKey, true, s_defaultKey);
+    /// <summary>Switches both protections on with the default key (<see cref="DefaultKey"/>).</summary>
+    public static void Init()
+    {
+        var key = DefaultKey is { Length: > 0 } k ? k
+            : throw new InvalidOperationException("NetEncoder.Init needs a key: the settings switch \"NetKey\" is missing or empty.");
+        _doInit(true, key, true, key);
+    }
 
     /// <summary>Ours: sets the switches and keys as given (a build's own keys, or both off again).</summary>
     public static void Configure(bool isXorEncrypt, byte[]? xorKey, bool isXXTEAEncrypt, byte[]? XXTEAKey) =>

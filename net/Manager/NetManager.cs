@@ -106,11 +106,26 @@ public sealed partial class NetManager : BaseModule<NetManager>, IConnectionChec
     /// <summary>Ours: the settings switch that overrides <see cref="NetEncoder.MaxDataLength"/> (bytes; absent or 0 keeps 16 MiB).</summary>
     public const string SETTING_MAX_DATA_LENGTH = "NetMaxDataLength";
 
+    /// <summary>Ours: the settings switch holding the protections' key in hexadecimal (see <see cref="NetEncoder.DefaultKey"/>).</summary>
+    public const string SETTING_KEY = "NetKey";
+
     /// <summary>The start-up step: takes the largest frame length from the settings, waits one frame; nothing is connected at start-up.</summary>
     public override IEnumerator InitializeAsync(List<object> args)
     {
-        var max = Game.Settings.GetValue<int>(SETTING_MAX_DATA_LENGTH);
+        var settings = Game.Settings;
+        var max = settings.GetValue<int>(SETTING_MAX_DATA_LENGTH);
         if (max > 0) NetEncoder.MaxDataLength = max;
+        if (settings.Values?.Get<string>(SETTING_KEY) is { Length: > 0 } hex)
+        {
+            try
+            {
+                NetEncoder.DefaultKey = Convert.FromHexString(hex);
+            }
+            catch (FormatException)
+            {
+                Log.E("NetManager: the settings switch \"{0}\" is not hexadecimal; NetEncoder.Init has no key", SETTING_KEY);
+            }
+        }
         yield return null;
     }
 }

@@ -8,7 +8,11 @@ public sealed class NetEncoderTests : IDisposable
 {
     private static readonly byte[] Key = Convert.FromHexString("9C3E71A85D");
 
-    public NetEncoderTests() => NetEncoder.Configure(false, null, false, null);
+    public NetEncoderTests()
+    {
+        NetEncoder.Configure(false, null, false, null);
+        NetEncoder.DefaultKey = Key;
+    }
 
     public void Dispose() => NetEncoder.Configure(false, null, false, null);
 
@@ -36,6 +40,15 @@ public sealed class NetEncoderTests : IDisposable
         var frame = Frame(1, 2, [0x41]);
         Assert.Equal(12 + 8, frame.Length);
         Assert.Equal(8, BitConverter.ToInt32(frame, 8));
+    }
+
+    [Fact]
+    public void Init_without_a_key_from_the_settings_fails_naming_the_switch()
+    {
+        NetEncoder.DefaultKey = null;
+        var e = Assert.Throws<InvalidOperationException>(NetEncoder.Init);
+        Assert.Contains("\"NetKey\"", e.Message);
+        Assert.False(NetEncoder.IsXorEncrypt || NetEncoder.IsXXTEAEncrypt);
     }
 
     [Fact]

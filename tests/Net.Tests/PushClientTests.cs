@@ -45,6 +45,7 @@ public sealed class PushClientTests
         Assert.Empty(empty!);
         try
         {
+            NetEncoder.DefaultKey = Key;
             NetEncoder.Init();
             var codec = new FrameCodec { Xor = true, Xxtea = true };
             Assert.True(PushClient.Parse(Message("id: 1:0\n\n", 100, 1001, -2, [5, 6, 7], codec), out var id, out var cmd, out var sid, out var data));

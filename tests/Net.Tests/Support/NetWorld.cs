@@ -6,9 +6,13 @@ namespace OrrinNet.Tests.Support;
 /// <summary>A headless engine on a stepped clock, with the codec's switches off again when it ends.</summary>
 internal sealed class NetWorld : IDisposable
 {
+    /// <summary>The key of the development settings ("NetKey"), which the game server holds too.</summary>
+    public static readonly byte[] Key = Convert.FromHexString("9C3E71A85D");
+
     public NetWorld()
     {
         NetEncoder.Configure(false, null, false, null);
+        NetEncoder.DefaultKey = Key;
         Clock = new FakeClock();
         Engine = new Engine(new HeadlessBackend(), Clock);
     }
