@@ -188,6 +188,22 @@ public sealed class TcpClientTests
     }
 
     [Fact]
+    public void An_IPv6_address_connects_over_IPv6()
+    {
+        using var world = new NetWorld();
+        using var server = new RawServer(address: System.Net.IPAddress.IPv6Loopback);
+        var (client, calls) = Connect(world, server.Port, host: "::1");
+        using var peer = server.Accept();
+        world.TickUntil(() => calls.Connects.Count == 1, "the connection");
+        Assert.Equal([(true, "")], calls.Connects);
+        Assert.True(client.SendCmd(2, 3, [4]));
+        var head = new byte[13];
+        var stream = peer.GetStream();
+        for (var read = 0; read < head.Length;) read += stream.Read(head, read, head.Length - read);
+        Assert.Equal(new FrameCodec().Frame(2, 3, [4]), head);
+    }
+
+    [Fact]
     public void A_failing_write_reports_failed_only_and_leaves_the_status()
     {
         using var world = new NetWorld();

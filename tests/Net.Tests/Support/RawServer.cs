@@ -9,9 +9,9 @@ internal sealed class RawServer : IDisposable
     private readonly TcpListener m_Listener;
     private readonly List<TcpClient> m_Accepted = [];
 
-    public RawServer(int backlog = 16)
+    public RawServer(int backlog = 16, IPAddress? address = null)
     {
-        m_Listener = new TcpListener(IPAddress.Loopback, 0);
+        m_Listener = new TcpListener(address ?? IPAddress.Loopback, 0);
         m_Listener.Start(backlog);
     }
 
