@@ -171,6 +171,23 @@ public sealed class TcpClientTests
     }
 
     [Fact]
+    public async Task The_control_routes_reach_every_open_connection()
+    {
+        using var world = new NetWorld();
+        await using var game = await Servers.GameAsync();
+        var (first, firstCalls) = Connect(world, game.TcpPort);
+        var (second, secondCalls) = Connect(world, game.TcpPort);
+        world.TickUntil(() => firstCalls.Connects.Count == 1 && secondCalls.Connects.Count == 1 && game.SessionCount == 2, "two connections");
+        using var http = new HttpClient();
+        Assert.Equal("ok 2", await http.GetStringAsync(game.HttpUrl + "/control/notice?text=hi"));
+        world.TickUntil(() => firstCalls.Packets.Count == 1 && secondCalls.Packets.Count == 1, "the notices");
+        Assert.Equal(DemoCommands.Notice, secondCalls.Packets[0].Cmd);
+        Assert.Equal("ok 2", await http.GetStringAsync(game.HttpUrl + "/control/badlen?value=-1"));
+        world.TickUntil(() => firstCalls.Failures == 1 && secondCalls.Failures == 1, "the refusals");
+        Assert.False(first.IsConnect() || second.IsConnect());
+    }
+
+    [Fact]
     public async Task Both_protections_work_end_to_end_with_the_game_server()
     {
         using var world = new NetWorld();
