@@ -52,50 +52,49 @@ public static partial class NetEncoder
     private static byte[] Unpack(uint[] v, int length)
     {
         var bytes = new byte[length];
-        for (var i = 0; i < length; i++) bytes[i] = (byte)(v[i / 4] >> (i % 4 * 8));
+        var full = length / 4;
+        for (var i = 0; i < full; i++) BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(i * 4), v[i]);
+        for (var i = full * 4; i < length; i++) bytes[i] = (byte)(v[i / 4] >> (i % 4 * 8));
         return bytes;
     }
 
-    private static uint Mx(uint sum, uint y, uint z, int p, uint e, uint[] k) =>
-        (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (k[(p & 3) ^ (int)e] ^ z));
-
-    private static void Encrypt(uint[] v, uint[] k)
+    private static void Encrypt(uint[] v, uint[] key)
     {
         var n = v.Length;
-        uint z = v[n - 1], y, sum = 0;
+        uint z = v[n - 1], sum = 0;
         var rounds = 6 + 52 / n;
         while (rounds-- > 0)
         {
             sum += DELTA;
-            var e = (sum >> 2) & 3;
-            int p;
-            for (p = 0; p < n - 1; p++)
+            var e = (int)((sum >> 2) & 3);
+            uint y;
+            for (var p = 0; p < n - 1; p++)
             {
                 y = v[p + 1];
-                z = v[p] += Mx(sum, y, z, p, e, k);
+                z = v[p] += (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (key[(p & 3) ^ e] ^ z));
             }
             y = v[0];
-            z = v[n - 1] += Mx(sum, y, z, p, e, k);
+            z = v[n - 1] += (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (key[((n - 1) & 3) ^ e] ^ z));
         }
     }
 
-    private static void Decrypt(uint[] v, uint[] k)
+    private static void Decrypt(uint[] v, uint[] key)
     {
         var n = v.Length;
-        uint z, y = v[0];
+        uint y = v[0];
         var rounds = 6 + 52 / n;
         var sum = (uint)(rounds * DELTA);
         while (sum != 0)
         {
-            var e = (sum >> 2) & 3;
-            int p;
-            for (p = n - 1; p > 0; p--)
+            var e = (int)((sum >> 2) & 3);
+            uint z;
+            for (var p = n - 1; p > 0; p--)
             {
                 z = v[p - 1];
-                y = v[p] -= Mx(sum, y, z, p, e, k);
+                y = v[p] -= (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (key[(p & 3) ^ e] ^ z));
             }
             z = v[n - 1];
-            y = v[0] -= Mx(sum, y, z, p, e, k);
+            y = v[0] -= (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (key[e] ^ z));
             sum -= DELTA;
         }
     }
