@@ -9,7 +9,7 @@ internal sealed class AppOptions
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
         "             [--transport tcp|websocket] [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
-        "  --frames N         exit with status 0 after N frames\n" +
+        "  --frames N         exit after N frames: status 0, or 1 when the start-up failed\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
         "  --scripts MODE     where scripts are read from: runtime (bundles, the default), simulation\n" +
         "                     (files under --script-dir) or resources (the built-in resources)\n" +
@@ -81,6 +81,16 @@ internal sealed class AppOptions
             }
         }
         return o;
+    }
+
+    /// <summary>What makes these options unusable on this machine (a missing file or folder), checked before start-up; or none.</summary>
+    public string? Problem()
+    {
+        if (LuaFile is not null && !File.Exists(LuaFile)) return $"--lua: the script '{LuaFile}' does not exist";
+        if (ScriptDir is not null && !Directory.Exists(ScriptDir)) return $"--script-dir: the folder '{ScriptDir}' does not exist";
+        if (ScriptMode == OrrinFramework.LuaScriptLoadMode.Simulation && ScriptDir is null && !Directory.Exists("Assets/Bundles"))
+            return "--scripts simulation reads scripts from Assets/Bundles, which is not here; name the folder with --script-dir DIR (the demo's is content/bundles)";
+        return null;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

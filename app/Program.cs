@@ -24,6 +24,11 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("orrin: " + problem);
+            return 2;
+        }
         return Run(options);
     }
 
@@ -31,6 +36,10 @@ internal static class Program
     {
         EngineLog.OpenFile();
         ApplicationHooks.ConnectEngine();
+        // A fresh clone's package holds no content until the content tool has built it (./run does).
+        var record = Path.Combine(AppFolders.Streaming, "Bundles", Versions.Filename);
+        if (!File.Exists(record))
+            Console.Error.WriteLine($"orrin: the package holds no content ({record} is missing); build it with tools/scripts/build-content.sh, or start with ./run, which does");
 
         IBackend backend = options.Headless ? new HeadlessBackend() : new WindowBackend();
         try
@@ -65,6 +74,8 @@ internal static class Program
         var scriptStarted = false;
         if (options.LuaFile is { } luaFile)
         {
+            // Nobody answers the start screen's Retry in a script run: a failed start-up ends it.
+            OrrinFramework.Game.StartupFailed += _ => engine.RequestQuit();
             // The script runs once, in the game's environment, when the start-up sequence has completed;
             // a chunk that returns a function goes on as a coroutine resumed once per frame.
             OrrinFramework.Game.StartupCompleted += () =>
@@ -92,9 +103,16 @@ internal static class Program
         SystemClipboard.Disconnect();
         backend.Dispose();
         EngineLog.CloseFile();
+        var failure = OrrinFramework.Game.StartupFailure;
         if (options.LuaFile is not null && !scriptStarted)
         {
-            Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run");
+            Console.Error.WriteLine("orrin: the start-up did not complete, so the script did not run" + (failure is null ? "" : ": " + failure));
+            return 1;
+        }
+        // A run that stops by itself is a check: a start-up that failed must not look like a pass.
+        if (options.Frames is not null && failure is not null)
+        {
+            Console.Error.WriteLine("orrin: the start-up failed: " + failure);
             return 1;
         }
         if (options.LuaFile is not null && scripts.Status is null)

@@ -8,12 +8,12 @@ internal static class EngineBindings
     /// <summary>Wires every seam; safe to call more than once.</summary>
     public static void Connect()
     {
-        Utility.s_PlatformName = () => PlatformName(DeviceInfo.Platform);
-        Utility.s_DeviceIdProvider = () => DeviceInfo.DeviceUniqueIdentifier;
-        Utility.s_NetAvailable = () => Connectivity.Current != Reachability.NotReachable;
-        Utility.s_IsWifi = () => Connectivity.Current == Reachability.LocalNetwork;
-        Utility.s_UrlOpener = url => AppControl.OpenUrl(url);
-        StaticExt.s_IsDestroyed = IsDestroyed;
+        Utility.PlatformNameSource = () => PlatformName(DeviceInfo.Platform);
+        Utility.DeviceIdSource = () => DeviceInfo.DeviceUniqueIdentifier;
+        Utility.NetAvailableSource = () => Connectivity.Current != Reachability.NotReachable;
+        Utility.IsWifiSource = () => Connectivity.Current == Reachability.LocalNetwork;
+        Utility.UrlOpener = url => AppControl.OpenUrl(url);
+        StaticExt.IsDestroyedSource = IsDestroyed;
         EngineObjectTypes.Component = typeof(Component);
         EngineObjectTypes.SceneObject = typeof(SceneObject);
         EngineObjectTypes.Object = typeof(object);

@@ -5,8 +5,18 @@ namespace OrrinFramework;
 
 public partial class Game
 {
-    /// <summary>The modules whose initialization routines run, in this order, at the end of <see cref="InitializeAsync"/>.</summary>
-    internal static readonly string[] s_InitializeOrder = ["UIManager", "LoadManager", "AssetManager", "NetManager", "LuaManager"];
+    /// <summary>
+    /// The modules whose initialization routines run, in this order, at the end of <see cref="InitializeAsync"/>:
+    /// the host's own layers' modules by their class, the others by the seam they implement.
+    /// </summary>
+    internal static readonly (string Name, Func<IModule?> Find)[] s_InitializeOrder =
+    [
+        (nameof(UIManager), () => GetModule(typeof(UIManager))),
+        (nameof(LoadManager), () => FindModule<IUpdateCheck>() as IModule),
+        (nameof(AssetManager), () => GetModule(typeof(AssetManager))),
+        ("NetManager", () => FindModule<IConnectionCheck>() as IModule),
+        (nameof(LuaManager), () => ScriptHost as IModule),
+    ];
 
     /// <summary>Starts <see cref="InitializeAsync"/> as a frame routine.</summary>
     public void Initialize() => StartRoutine(InitializeAsync());
@@ -17,6 +27,7 @@ public partial class Game
     /// </summary>
     protected virtual IEnumerator StartAsync()
     {
+        ClearStartupFailure();
         Log.D("Step0: Initialize ...");
         yield return InitializeAsync();
         Log.D("Step2: Checking ...");
@@ -62,9 +73,9 @@ public partial class Game
 
         Localization.SetLanguage(settings.Language, false, true);
 
-        foreach (var name in s_InitializeOrder)
+        foreach (var (name, find) in s_InitializeOrder)
         {
-            var module = GetModule(name);
+            var module = find();
             if (module is null)
             {
                 Log.W("{0} is not there yet; skipping its initialization", name);
@@ -76,12 +87,16 @@ public partial class Game
     }
 
     // Host tests run start-up without the content pipeline's frame driver; they start a finished operation here.
-    internal static Func<Operation>? s_VersionsInitializer;
+    internal static Func<Operation>? VersionsInitializer
+    {
+        get => RuntimeSession.Current.Get<StartupHooks>().VersionsInitializer;
+        set => RuntimeSession.Current.Get<StartupHooks>().VersionsInitializer = value;
+    }
 
     /// <summary>Step 1: the version manager's initialization; leaves the operation's status text in <paramref name="status"/>[0].</summary>
     private static IEnumerator InitializeVersionsAsync(string[] status)
     {
-        var operation = s_VersionsInitializer?.Invoke() ?? Versions.InitializeAsync();
+        var operation = VersionsInitializer?.Invoke() ?? Versions.InitializeAsync();
         yield return operation;
         status[0] = operation.status.ToString();
     }
@@ -96,7 +111,7 @@ public partial class Game
     /// <summary>Disposes the asset manager, then every registered module in registration order.</summary>
     public virtual void Dispose()
     {
-        GetModule("AssetManager")?.Dispose();
+        GetModule(typeof(AssetManager))?.Dispose();
         foreach (var module in RegisteredModules) module.Dispose();
     }
 
@@ -117,9 +132,6 @@ public partial class Game
         Log.D(line);
     }
 
-    /// <summary>The Lua manager, when it is registered.</summary>
-    private static IGameScriptHost? ScriptHost => GetModule("LuaManager") as IGameScriptHost;
-
     private static void StartGameScripts()
     {
         var host = ScriptHost;
@@ -134,7 +146,7 @@ public partial class Game
     /// <summary>Step 2: the load manager's update check; a host composed without a load manager only sends the version request.</summary>
     private IEnumerator CheckUpdateAsync()
     {
-        if (GetModule("LoadManager") is IUpdateCheck loadManager)
+        if (FindModule<IUpdateCheck>() is { } loadManager)
         {
             yield return loadManager.CheckAsync();
             yield break;

@@ -22,10 +22,10 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     private readonly List<LuaBinding> m_EarlierEnvs = new();
 
     /// <summary>Where scripts are read from.</summary>
-    public static LuaScriptLoadMode ScriptLoadMode { get; set; } = LuaScriptLoadMode.Runtime;
+    public static LuaScriptLoadMode ScriptLoadMode { get => ScriptState.Current.ScriptLoadMode; set => ScriptState.Current.ScriptLoadMode = value; }
 
     /// <summary>The script reader that the loader calls with the mode and the resolved path; none makes every script missing.</summary>
-    public static Func<LuaScriptLoadMode, string, byte[]?>? ScriptLoadFunc { get; set; } = LoadScript;
+    public static Func<LuaScriptLoadMode, string, byte[]?>? ScriptLoadFunc { get => ScriptState.Current.ScriptLoadFunc; set => ScriptState.Current.ScriptLoadFunc = value; }
 
     /// <summary>The game manager table returned by the start-up script.</summary>
     public LuaTable? gameMgr { get; private set; }
@@ -64,14 +64,28 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     {
         if (luaEnv is not null)
         {
+            m_LastError = null;
             var results = LoadScript("Game.Startup", CHUNK, null);
             gameMgr = results is { Length: > 0 } && results[0] is LuaTable table ? table : null;
+            if (gameMgr is null)
+            {
+                Game.ReportStartupFailure(results is null
+                    ? $"the start-up script Game.Startup did not run ({ScriptSource()}): {FirstLine(m_LastError)}"
+                    : "the start-up script Game.Startup answered no table, so there is no game manager to start");
+            }
         }
         m_Updater?.Dispose();
         m_Updater = gameMgr is null || luaEnv is null ? null : luaEnv.GetFunctionHandle(gameMgr, "Update");
         updater = m_Updater?.As(typeof(Action<LuaTable, float, float>)) as Action<LuaTable, float, float>;
         CallFunc("Start");
     }
+
+    private static string ScriptSource() => ScriptLoadMode == LuaScriptLoadMode.Simulation && SimulationBundlesFolder.Length > 0
+        ? $"Simulation mode, scripts under {SimulationBundlesFolder}"
+        : ScriptLoadMode + " mode";
+
+    // A failed require lists every place it looked; the first line says what is wrong.
+    private static string FirstLine(string? message) => (message ?? "").Split('\n')[0].TrimEnd(':', ' ');
 
     /// <summary>Calls the game manager's "Update" with the scaled and unscaled frame time; its errors are swallowed.</summary>
     protected override void OnFrame()
@@ -147,6 +161,10 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     internal static string ScriptPath(string module) => "Scripts/" + module.Replace('.', '/') + ".lua";
 
     /// <summary>Reports a script error through <see cref="Log.Catch"/>: layer name, message, line feed and blank, traceback.</summary>
-    internal static void Report(Exception e) =>
+    internal static void Report(Exception e)
+    {
+        // The capture handler forwards only when the settings ask for it; the console always says it.
+        EngineLog.Write(LogLevel.Error, LuaBinding.Name + " exception : " + e.Message, e.StackTrace ?? "");
         Log.Catch(LuaBinding.Name + " exception : " + e.Message + "\n " + e.StackTrace);
+    }
 }

@@ -16,10 +16,14 @@ public sealed partial class LuaManager
         }
         catch (Exception e)
         {
+            m_LastError = e.Message;
             Report(e);
             return null;
         }
     }
+
+    // The message of the latest failed chunk, for the start-up's one line on why the game did not start.
+    private string? m_LastError;
 
     /// <summary>Requires the module <paramref name="name"/> and answers what it returns.</summary>
     public object?[]? LoadScript(string name, string chunkName = CHUNK, LuaTable? env = null) =>

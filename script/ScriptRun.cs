@@ -105,7 +105,7 @@ public sealed class ScriptRun : IDisposable
             m_env.SetIndex(argTable, 0, file);
             for (var i = 0; i < args.Length; i++) m_env.SetIndex(argTable, i + 1, args[i]);
             m_env.SetMember(m_env.Global, "arg", argTable);
-            var results = m_env.DoString(source, "@" + file);
+            var results = m_env.DoString(source, "@" + file, null, args);
             if (results.Length > 0 && results[0] is NLua.LuaFunction main)
             {
                 var driver = (NLua.LuaFunction)m_env.DoString(DRIVER, "=scriptrun")[0]!;

@@ -33,5 +33,20 @@ check("SceneObject destroyed", go.IsDestroyed, go.IsDestroyed)
 local ok, err = pcall(function() return OrrinFramework.ReferencePool.Release(nil) end)
 check("host error reaches pcall", not ok and tostring(err):find("Reference is invalid.", 1, true) ~= nil, err)
 
+-- Texts that are not ASCII cross whole, both ways.
+local named = OrrinEngine.SceneObject("이름")
+check("non-ASCII object name", named.Name == "이름", named.Name)
+named:DestroyNow()
+check("MD5 of a Korean text", OrrinFramework.Utility.Verifier.GetMD5("한") == "f7ad7dea32e2e9f801a2e8472e4089a5",
+  OrrinFramework.Utility.Verifier.GetMD5("한"))
+local title = OrrinFramework.Localization.Get("Localization_Ui_Title_1")
+check("localized title", not title:find("?", 1, true), title)
+-- Trailing arguments fill a params array; an unknown member raises, binding.util.member probes.
+check("params array", OrrinFramework.Utility.Path.Combine("a", "b", "c") == "a/b/c", OrrinFramework.Utility.Path.Combine("a", "b", "c"))
+local typo_ok, typo = pcall(function() return Game.Plaftorm end)
+check("a misspelt member raises", not typo_ok and tostring(typo):find("has no member 'Plaftorm'", 1, true) ~= nil, typo)
+local _, found = require("binding.util").member(Game, "Plaftorm")
+check("binding.util.member probes", found == false, found)
+
 print(string.format("host demo: %d checks, %d failed", checks, failures))
 return failures == 0 and 0 or 1

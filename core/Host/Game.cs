@@ -14,10 +14,10 @@ public partial class Game : Component, INetworkListener
     public const string VERSION = "version";
 
     /// <summary>The running platform ("Editor", "MacOSX", "Windows", "iOS", "Android", "WebGL" or "Unsupported").</summary>
-    public static string Platform { get; private set; } = "";
+    public static string Platform { get => State.Platform; private set => State.Platform = value; }
 
     /// <summary>True when running inside a mobile web page.</summary>
-    public static bool IsH5 { get; private set; }
+    public static bool IsH5 { get => State.IsH5; private set => State.IsH5 = value; }
 
     /// <summary>True inside the content editor.</summary>
     public static bool IsEditor => Platform == "Editor";
@@ -32,37 +32,37 @@ public partial class Game : Component, INetworkListener
     public static bool IsiOS => Platform == "iOS";
 
     /// <summary>The server's version answer.</summary>
-    public static VersionInfo Version { get; set; } = new();
+    public static VersionInfo Version { get => State.Version; set => State.Version = value; }
 
     /// <summary>The push-channel address, set by the scripts.</summary>
-    public static string PushURL { get; set; } = "";
+    public static string PushURL { get => State.PushURL; set => State.PushURL = value; }
 
     /// <summary>The game-server host, set by the scripts.</summary>
-    public static string ServerHost { get; set; } = "";
+    public static string ServerHost { get => State.ServerHost; set => State.ServerHost = value; }
 
     /// <summary>The game-server port.</summary>
-    public static int ServerPort { get; set; }
+    public static int ServerPort { get => State.ServerPort; set => State.ServerPort = value; }
 
     /// <summary>The account id of the logged-in user.</summary>
-    public static string OpenID { get; set; } = "";
+    public static string OpenID { get => State.OpenID; set => State.OpenID = value; }
 
     /// <summary>The selected game server.</summary>
-    public static int ServerID { get; set; }
+    public static int ServerID { get => State.ServerID; set => State.ServerID = value; }
 
     /// <summary>The player (role) id; above 0 while a player is logged in.</summary>
-    public static long PlayerID { get; set; }
+    public static long PlayerID { get => State.PlayerID; set => State.PlayerID = value; }
 
     /// <summary>HTTP status of the last request made by this class; 0 while one is on its way.</summary>
-    public static long ResponseCode { get; set; } = 200;
+    public static long ResponseCode { get => State.ResponseCode; set => State.ResponseCode = value; }
 
     /// <summary>Time-out in seconds of the signed request.</summary>
-    public static int Timeout { get; set; } = 30;
+    public static int Timeout { get => State.Timeout; set => State.Timeout = value; }
 
     /// <summary>The key of the request signature; unset until start-up chooses it.</summary>
-    public static string? ReqSecret { get; set; }
+    public static string? ReqSecret { get => State.ReqSecret; set => State.ReqSecret = value; }
 
     /// <summary>The live host component.</summary>
-    public static Game? Instance { get; private set; }
+    public static Game? Instance { get => State.Instance; private set => State.Instance = value; }
 
     /// <summary>The application's own version string (the program's informational version).</summary>
     public static string ApplicationVersion { get; } = ReadApplicationVersion();
@@ -73,23 +73,11 @@ public partial class Game : Component, INetworkListener
     private float m_PauseSpeed = 1f;
     private FrameRoutine? m_StartRoutine;
 
-    static Game() => ResetSession();
+    /// <summary>The host's part of the current runtime session.</summary>
+    internal static HostState State => RuntimeSession.Current.Get<HostState>();
 
-    /// <summary>Puts every process-wide value back to its first value (the platform values are read again).</summary>
-    internal static void ResetSession()
-    {
-        Platform = Utility.GetPlatformName();
-        IsH5 = NativeHelper.CallWebFunc("IsMobile");
-        Version = new VersionInfo();
-        PushURL = ServerHost = OpenID = "";
-        ServerPort = ServerID = 0;
-        PlayerID = 0;
-        ResponseCode = 200;
-        Timeout = 30;
-        ReqSecret = null;
-        Instance = null;
-        modules.Clear();
-    }
+    /// <summary>Puts every host session value back to its first value (the platform values are read again) and empties the registry.</summary>
+    internal static void ResetSession() => RuntimeSession.Current.Reset<HostState>();
 
     /// <summary>Becomes the single host (or destroys a later copy at once), survives scene loads and listens for low memory and reachability.</summary>
     protected override void OnCreate()

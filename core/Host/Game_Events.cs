@@ -11,7 +11,7 @@ public partial class Game
         Log.D("OnApplicationPause => {0}", pause);
         ScriptHost?.CallFunc("OnApplicationPause", pause);
         if (!pause && PlayerID > 0 && !string.IsNullOrEmpty(ServerHost))
-            (GetModule("NetManager") as IConnectionCheck)?.CheckConnect(true);
+            FindModule<IConnectionCheck>()?.CheckConnect(true);
     }
 
     /// <summary>Application quits: tells the scripts, then stops every routine of the host.</summary>

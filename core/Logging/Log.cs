@@ -15,7 +15,7 @@ public static class Log
     public const string SYMBOL = "LOG_ENABLE";
 
     /// <summary>Receives every message passed to <see cref="Catch"/>; none by default.</summary>
-    public static Action<string>? LogCaptureHandler;
+    public static Action<string>? LogCaptureHandler { get => Game.State.LogCaptureHandler; set => Game.State.LogCaptureHandler = value; }
 
     /// <summary>Writes a debug text to the engine log at information level.</summary>
     [Conditional(SYMBOL)]
@@ -46,6 +46,9 @@ public static class Log
 
     /// <summary>Writes a formatted text to the engine log at error level.</summary>
     public static void E(string format, params object?[] args) => EngineLog.Error(Format(format, args));
+
+    /// <summary>Ours: a problem that was handled, as one warning line with its cause and what was done; the caller's trace only at debug level.</summary>
+    public static void Recovered(string format, params object?[] args) => EngineLog.Recovered(Format(format, args));
 
     /// <summary>Raises an error whose message is the text.</summary>
     [DoesNotReturn]

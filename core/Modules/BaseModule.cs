@@ -9,8 +9,15 @@ namespace OrrinFramework;
 /// </summary>
 public abstract class BaseModule<T> : Component, IModule where T : BaseModule<T>
 {
+    // Instance and the registry may disagree, as the module rules have it: the registry keeps the first
+    // module of a class name (a later copy cannot displace what the host and scripts already use), while
+    // Instance follows the newest component, so code that created a module sees it at once.
     /// <summary>The module of this class created last.</summary>
-    public static T? Instance { get; private set; }
+    public static T? Instance
+    {
+        get => RuntimeSession.Current.Get<ModuleInstances>().Of<T>();
+        private set => RuntimeSession.Current.Get<ModuleInstances>().Set(value);
+    }
 
     /// <summary>Becomes <see cref="Instance"/> (always) and registers with the host (the first of a class name stays registered).</summary>
     protected override void OnCreate()

@@ -12,7 +12,7 @@ public class NativeHelper : Component
     public const string ObjectName = "NativeHelper";
 
     /// <summary>Receives every message of the native layer.</summary>
-    public static Action<string>? OnMsgHandle;
+    public static Action<string>? OnMsgHandle { get => Game.State.OnMsgHandle; set => Game.State.OnMsgHandle = value; }
 
     /// <summary>Creates the kept-alive "NativeHelper" object unless one exists (at application load).</summary>
     public static NativeHelper EnsureCreated()

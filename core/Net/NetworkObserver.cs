@@ -9,7 +9,7 @@ public class NetworkObserver : Component
     public const string ObjectName = "NetworkObserver";
 
     /// <summary>The one that is told of changes (the host).</summary>
-    public static INetworkListener? listener;
+    public static INetworkListener? listener { get => Game.State.NetworkListener; set => Game.State.NetworkListener = value; }
 
     /// <summary>Seconds between samples.</summary>
     public float sampleTime = 0.5f;

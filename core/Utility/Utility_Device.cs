@@ -10,23 +10,25 @@ public static partial class Utility
 {
     // Device and platform answers come from these providers so the host can point them at the
     // engine's device information; the defaults ask the operating system.
-    internal static Func<string> s_PlatformName = DefaultPlatformName;
-    internal static Func<string> s_DeviceIdProvider = MachineIdHash;
-    internal static Func<bool> s_NetAvailable = NetworkInterface.GetIsNetworkAvailable;
-    internal static Func<bool> s_IsWifi = NetworkInterface.GetIsNetworkAvailable;
-    internal static Action<string> s_UrlOpener = OpenWithSystem;
+    internal static Func<string> PlatformNameSource { get => Bindings.PlatformName; set => Bindings.PlatformName = value; }
+    internal static Func<string> DeviceIdSource { get => Bindings.DeviceId; set => Bindings.DeviceId = value; }
+    internal static Func<bool> NetAvailableSource { get => Bindings.NetAvailable; set => Bindings.NetAvailable = value; }
+    internal static Func<bool> IsWifiSource { get => Bindings.IsWifi; set => Bindings.IsWifi = value; }
+    internal static Action<string> UrlOpener { get => Bindings.UrlOpener; set => Bindings.UrlOpener = value; }
+
+    private static PlatformBindings Bindings => RuntimeSession.Current.Get<PlatformBindings>();
 
     /// <summary>The running platform: "Editor", "MacOSX", "Windows", "iOS", "Android", "WebGL" or "Unsupported".</summary>
-    public static string GetPlatformName() => s_PlatformName();
+    public static string GetPlatformName() => PlatformNameSource();
 
     /// <summary>An identifier of this device that stays the same across runs; queried again on every read.</summary>
-    public static string DeviceUniqueIdentifier => s_DeviceIdProvider();
+    public static string DeviceUniqueIdentifier => DeviceIdSource();
 
     /// <summary>True when the network is reachable by any means.</summary>
-    public static bool NetAvailable => s_NetAvailable();
+    public static bool NetAvailable => NetAvailableSource();
 
     /// <summary>True when the network is reachable through a local-area network.</summary>
-    public static bool IsWifi => s_IsWifi();
+    public static bool IsWifi => IsWifiSource();
 
     /// <summary>The engine's battery state.</summary>
     public static BatteryStatus GetBatteryStatus() => DeviceInfo.BatteryStatus;
@@ -35,9 +37,9 @@ public static partial class Utility
     public static float GetBatteryLevel() => GetPlatformName() is "Android" or "iOS" ? DeviceInfo.BatteryLevel : 1f;
 
     /// <summary>Asks the platform to open the address.</summary>
-    public static void OpenUrl(string url) => s_UrlOpener(url);
+    public static void OpenUrl(string url) => UrlOpener(url);
 
-    private static string DefaultPlatformName()
+    internal static string DefaultPlatformName()
     {
         if (OperatingSystem.IsAndroid()) return "Android";
         if (OperatingSystem.IsIOS()) return "iOS";
@@ -49,7 +51,7 @@ public static partial class Utility
 
     // The raw machine id must not leave the machine; an application-keyed hash of it is stable
     // per installation of the system and says nothing about other programs' ids.
-    private static string MachineIdHash()
+    internal static string MachineIdHash()
     {
         var id = "";
         foreach (var file in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })
@@ -67,7 +69,7 @@ public static partial class Utility
     }
 
     // Only web and mail addresses are handed to the desktop; anything else could start a program.
-    private static void OpenWithSystem(string url)
+    internal static void OpenWithSystem(string url)
     {
         if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto))

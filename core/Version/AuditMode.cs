@@ -4,8 +4,8 @@ namespace OrrinFramework;
 internal static class AuditMode
 {
     /// <summary>Whether this is iOS; tests replace it.</summary>
-    internal static Func<bool> s_IsiOS = () => Game.IsiOS;
+    internal static Func<bool> IsiOSSource { get => Game.State.IsiOSSource; set => Game.State.IsiOSSource = value; }
 
     /// <summary>True while the version answer reports audit mode on iOS.</summary>
-    public static bool Active => Game.Version.IsAudit && s_IsiOS();
+    public static bool Active => Game.Version.IsAudit && IsiOSSource();
 }

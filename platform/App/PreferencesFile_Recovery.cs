@@ -17,34 +17,47 @@ internal sealed partial class PreferencesFile
             }
 
             var aside = SetAside(Path);
-            EngineLog.Error($"Preferences file '{Path}' is damaged: {Joined(main.Problems)}. It was kept as '{aside}'.");
-            if (main.Values != null) Adopt(main.Values);
-            else TryRecoverFromBackup();
+            string action;
+            if (main.Values != null)
+            {
+                Adopt(main.Values);
+                action = $"its {main.Values.Count} readable values are used";
+            }
+            else
+            {
+                action = TryRecoverFromBackup(out var restored)
+                    ? $"the backup '{BackupPath}' is used ({restored} values)"
+                    : "the preferences start empty";
+            }
+            EngineLog.Recovered($"Preferences file '{Path}' is damaged: {Joined(main.Problems)}. It was kept as '{aside}' and {action}.");
             _dirty = true;
             SaveReplacement();
             return;
         }
 
-        if (File.Exists(BackupPath) && TryRecoverFromBackup())
+        if (File.Exists(BackupPath) && TryRecoverFromBackup(out var count))
         {
+            EngineLog.Recovered($"Preferences file '{Path}' is missing; the backup '{BackupPath}' is used ({count} values).");
             _dirty = true;
             SaveReplacement();
         }
     }
 
-    private bool TryRecoverFromBackup()
+    private bool TryRecoverFromBackup(out int restored)
     {
+        restored = 0;
         if (!File.Exists(BackupPath)) return false;
         var backup = ReadFile(BackupPath);
         if (backup == null) return false;
         if (backup.Values == null || backup.Problems.Count > 0)
         {
             var aside = SetAside(BackupPath);
-            EngineLog.Error($"Preferences backup '{BackupPath}' is damaged too: {Joined(backup.Problems)}. It was kept as '{aside}'.");
+            var kept = backup.Values == null ? "nothing in it is used" : $"its {backup.Values.Count} readable values are used";
+            EngineLog.Recovered($"Preferences backup '{BackupPath}' is damaged too: {Joined(backup.Problems)}. It was kept as '{aside}' and {kept}.");
             if (backup.Values == null) return false;
         }
         Adopt(backup.Values);
-        EngineLog.Warning($"Preferences restored from the backup '{BackupPath}' ({backup.Values.Count} values).");
+        restored = backup.Values.Count;
         return true;
     }
 

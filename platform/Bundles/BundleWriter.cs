@@ -14,6 +14,9 @@ public sealed class BundleWriter
     private readonly List<Item> m_Items = [];
     private readonly HashSet<string> m_Names = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Ours: called while the bundle is written with the entry bytes stored or compressed so far, so long builds can show progress.</summary>
+    public Action<long>? Progress { get; set; }
+
     /// <summary>Starts a bundle recorded under the name.</summary>
     public BundleWriter(string bundleName)
     {
@@ -60,7 +63,15 @@ public sealed class BundleWriter
         var index = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
         for (var i = 0; i < m_Items.Count; i++) index[m_Items[i].Name] = i;
 
-        var stored = m_Items.Select(i => i.Compression == BundleCompression.Deflate ? Deflate(i.Data) : i.Data).ToArray();
+        var stored = new byte[m_Items.Count][];
+        long done = 0;
+        for (var i = 0; i < m_Items.Count; i++)
+        {
+            var item = m_Items[i];
+            stored[i] = item.Compression == BundleCompression.Deflate ? Deflate(item.Data, done) : item.Data;
+            done += item.Data.Length;
+            Progress?.Invoke(done);
+        }
         var table = new MemoryStream();
         var w = new BinaryWriter(table, Encoding.UTF8);
         WriteString(w, m_Name);
@@ -119,10 +130,20 @@ public sealed class BundleWriter
         WriteTo(f);
     }
 
-    private static byte[] Deflate(byte[] data)
+    // Fed in slices only to report progress; the compressed bytes are the same as from one write.
+    private byte[] Deflate(byte[] data, long before)
     {
+        const int slice = 4 << 20;
         var m = new MemoryStream();
-        using (var d = new DeflateStream(m, CompressionLevel.Optimal, leaveOpen: true)) d.Write(data);
+        using (var d = new DeflateStream(m, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            for (var at = 0; at < data.Length; at += slice)
+            {
+                var count = Math.Min(slice, data.Length - at);
+                d.Write(data, at, count);
+                if (at + count < data.Length) Progress?.Invoke(before + at + count);
+            }
+        }
         return m.ToArray();
     }
 

@@ -25,10 +25,10 @@ public class Asset : Loader, IEnumerator, IWaitable
     public bool isSubAssets;
 
     /// <summary>Makes the loader of a path and type; the default makes a <see cref="BundledAsset"/>.</summary>
-    public static Func<string, Type, Asset> Creator { get; set; } = DefaultCreator;
+    public static Func<string, Type, Asset> Creator { get => ContentState.Current.AssetCreator; set => ContentState.Current.AssetCreator = value; }
 
     /// <summary>Asset path → its loader.</summary>
-    public static Dictionary<string, Asset> Cache { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, Asset> Cache => ContentState.Current.Assets;
 
     /// <summary>The object as <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class => asset as T;
@@ -53,7 +53,7 @@ public class Asset : Loader, IEnumerator, IWaitable
         return Creator(path, type);
     }
 
-    private static Asset DefaultCreator(string path, Type type) => new BundledAsset { pathOrURL = path, type = type };
+    internal static Asset DefaultCreator(string path, Type type) => new BundledAsset { pathOrURL = path, type = type };
 
     private static Asset? LoadInternal(string path, Type type, string? tag, Action<Asset>? completed, bool sync, bool subAssets)
     {

@@ -12,10 +12,10 @@ public abstract class Bundle : Loader
     public ContentBundle? assetBundle;
 
     /// <summary>Optional factory of bundle loaders from a location and the manifest record (encrypted bundles); none by default.</summary>
-    public static Func<string, ManifestBundle, Bundle>? CustomLoader { get; set; }
+    public static Func<string, ManifestBundle, Bundle>? CustomLoader { get => ContentState.Current.BundleLoader; set => ContentState.Current.BundleLoader = value; }
 
     /// <summary>Bundle file name → its loader.</summary>
-    public static Dictionary<string, Bundle> Cache { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, Bundle> Cache => ContentState.Current.Bundles;
 
     /// <summary>
     /// The loader of the bundle, from the cache or made for its location (a web request on the browser

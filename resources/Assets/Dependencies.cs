@@ -15,10 +15,10 @@ public sealed class Dependencies : Loader
     public Bundle? mainBundle;
 
     /// <summary>Asset path → its dependency set.</summary>
-    public static Dictionary<string, Dependencies> Cache { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, Dependencies> Cache => ContentState.Current.Dependencies;
 
     /// <summary>Asset path → how many dependency sets that list it have started loading (never decreased).</summary>
-    public static Dictionary<string, int> references { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, int> references => ContentState.Current.DependencyReferences;
 
     /// <summary>True when no started dependency set lists this set's own path.</summary>
     public bool unused => !references.TryGetValue(pathOrURL, out var count) || count == 0;

@@ -18,7 +18,7 @@ public sealed class InstantiateObject : Operation
     public SceneObject? result;
 
     /// <summary>The started instantiations.</summary>
-    public static List<InstantiateObject> AllObjects { get; } = [];
+    public static List<InstantiateObject> AllObjects => ContentState.Current.Instantiated;
 
     /// <summary>Starts loading the template at <paramref name="assetPath"/> and instantiating it.</summary>
     public static InstantiateObject InstantiateAsync(string assetPath)

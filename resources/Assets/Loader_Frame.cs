@@ -5,13 +5,13 @@ namespace OrrinFramework;
 public abstract partial class Loader
 {
     /// <summary>Loaders being advanced; a loader appears once per request not yet completed.</summary>
-    public static List<Loader> Loading { get; } = [];
+    public static List<Loader> Loading => ContentState.Current.LoadersLoading;
 
     /// <summary>Loaders whose count reached 0, waiting for the sweep.</summary>
-    public static List<Loader> Unused { get; } = [];
+    public static List<Loader> Unused => ContentState.Current.LoadersUnused;
 
     /// <summary>Set when an asset object was unloaded: asks for an engine-wide sweep of unused objects.</summary>
-    public static bool updateUnloadUnusedAssets;
+    public static bool updateUnloadUnusedAssets { get => ContentState.Current.UpdateUnloadUnusedAssets; set => ContentState.Current.UpdateUnloadUnusedAssets = value; }
 
     // -------------------------------------------------------------------------------------------
     // WARNING: completion handlers and OnUpdate may request or release loaders, so both walks go

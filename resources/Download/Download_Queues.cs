@@ -2,45 +2,48 @@ using OrrinEngine;
 
 namespace OrrinFramework;
 
-// The process-wide queues. Everything here runs on the main thread only.
+// The queues of the runtime session. Everything here runs on the main thread only.
 public sealed partial class Download
 {
-    private static readonly List<Download> s_LateCompletions = [];
-    private static long s_LastTotalBytes;
-    private static double s_LastSampleTime;
+    /// <summary>The downloader's part of the current runtime session.</summary>
+    internal static DownloadState State => RuntimeSession.Current.Get<DownloadState>();
+
+    private static List<Download> s_LateCompletions => State.LateCompletions;
+    private static long s_LastTotalBytes { get => State.LastTotalBytes; set => State.LastTotalBytes = value; }
+    private static double s_LastSampleTime { get => State.LastSampleTime; set => State.LastSampleTime = value; }
 
     /// <summary>Transfers waiting for a slot, in request order.</summary>
-    public static List<Download> Prepared { get; } = [];
+    public static List<Download> Prepared => State.Prepared;
 
     /// <summary>Transfers in progress.</summary>
-    public static List<Download> Progressing { get; } = [];
+    public static List<Download> Progressing => State.Progressing;
 
     /// <summary>Failed transfers that are queued again once the queue drains.</summary>
-    public static List<Download> Errors { get; } = [];
+    public static List<Download> Errors => State.Errors;
 
     /// <summary>Every transfer requested since the queue last drained, by URL.</summary>
-    public static Dictionary<string, Download> Cache { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, Download> Cache => State.Cache;
 
     /// <summary>Transfers that run at once.</summary>
-    public static uint MaxDownloads { get; set; } = 10;
+    public static uint MaxDownloads { get => State.MaxDownloads; set => State.MaxDownloads = value; }
 
     /// <summary>Bytes per second per transfer; 0 for no cap.</summary>
-    public static long MaxBandwidth { get; set; }
+    public static long MaxBandwidth { get => State.MaxBandwidth; set => State.MaxBandwidth = value; }
 
     /// <summary>Bytes per second over all transfers, sampled once a second.</summary>
-    public static long TotalBandwidth { get; private set; }
+    public static long TotalBandwidth { get => State.TotalBandwidth; private set => State.TotalBandwidth = value; }
 
     /// <summary>Quick retries per failure round.</summary>
-    public static int MaxRetryTimes { get; set; } = 3;
+    public static int MaxRetryTimes { get => State.MaxRetryTimes; set => State.MaxRetryTimes = value; }
 
     /// <summary>Size of each transfer's read buffer.</summary>
-    public static uint ReadBufferSize { get; set; } = 4096;
+    public static uint ReadBufferSize { get => State.ReadBufferSize; set => State.ReadBufferSize = value; }
 
     /// <summary>User name for "ftp" addresses; none by default.</summary>
-    public static string? FtpUserID { get; set; }
+    public static string? FtpUserID { get => State.FtpUserID; set => State.FtpUserID = value; }
 
     /// <summary>Password for "ftp" addresses; none by default.</summary>
-    public static string? FtpPassword { get; set; }
+    public static string? FtpPassword { get => State.FtpPassword; set => State.FtpPassword = value; }
 
     /// <summary>True while a transfer is in progress.</summary>
     public static bool Working => Progressing.Count > 0;
@@ -52,7 +55,7 @@ public sealed partial class Download
     public static long TotalSize => Cache.Values.Sum(d => d.info.size);
 
     /// <summary>The time source of the bandwidth sample; tests step a fake one.</summary>
-    internal static IClock Clock { get; set; } = new SystemClock();
+    internal static IClock Clock { get => State.Clock; set => State.Clock = value; }
 
     /// <summary>Requests a file: shares the cached transfer of the same URL, or queues a new one.</summary>
     public static Download DownloadAsync(string url, string savePath, Action<Download>? completed = null, long size = 0, string? hash = null) =>

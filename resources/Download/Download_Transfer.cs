@@ -18,10 +18,10 @@ public sealed partial class Download
     private const int WRITE_BUFFER_SIZE = 1 << 16;
 
     /// <summary>An attempt that receives nothing for this long fails and is retried (ours: a stalled server must not hold a slot forever).</summary>
-    internal static TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    internal static TimeSpan IdleTimeout { get => State.IdleTimeout; set => State.IdleTimeout = value; }
 
     /// <summary>Ours: how long a transfer waits before its next attempt; tests shorten it.</summary>
-    internal static TimeSpan RetryPause { get; set; } = TimeSpan.FromSeconds(1);
+    internal static TimeSpan RetryPause { get => State.RetryPause; set => State.RetryPause = value; }
 
     // Starts an attempt from Wait (main thread).
     internal void Start()

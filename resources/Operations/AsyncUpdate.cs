@@ -4,10 +4,10 @@ namespace OrrinFramework;
 public sealed class AsyncUpdate
 {
     /// <summary>The running tasks.</summary>
-    public static List<AsyncUpdate> Progressing { get; } = [];
+    public static List<AsyncUpdate> Progressing => ContentState.Current.AsyncProgressing;
 
     /// <summary>Tasks ready for reuse.</summary>
-    public static List<AsyncUpdate> Unused { get; } = [];
+    public static List<AsyncUpdate> Unused => ContentState.Current.AsyncUnused;
 
     /// <summary>Runs once when <see cref="isDone"/> answers true.</summary>
     public Action? completed;

@@ -10,7 +10,7 @@ namespace OrrinFramework;
 public class Operation : IEnumerator, IWaitable
 {
     /// <summary>The running operations, in start order.</summary>
-    public static List<Operation> Processing { get; } = [];
+    public static List<Operation> Processing => ContentState.Current.Operations;
 
     /// <summary>Runs once when the operation is done; detached before it runs.</summary>
     public Action<Operation>? completed;
@@ -76,14 +76,14 @@ public class Operation : IEnumerator, IWaitable
             Processing.RemoveAt(i);
             operation.Complete();
         }
-        s_SweepInstantiations?.Invoke();
+        SweepInstantiations?.Invoke();
     }
 
     /// <summary>Empties <see cref="Processing"/> without completing anything.</summary>
     public static void ClearAll() => Processing.Clear();
 
     // The bundle loader plugs its sweep of pending instantiations in here; it honours the same budget.
-    internal static Action? s_SweepInstantiations = InstantiateObject.UpdateObjects;
+    internal static Action? SweepInstantiations { get => ContentState.Current.SweepInstantiations; set => ContentState.Current.SweepInstantiations = value; }
 
     internal void Complete()
     {

@@ -8,25 +8,25 @@ namespace OrrinFramework;
 /// </summary>
 public sealed partial class Updater
 {
-    private static double s_FrameStartTime;
+    private static double s_FrameStartTime { get => ContentState.Current.FrameStartTime; set => ContentState.Current.FrameStartTime = value; }
 
     /// <summary>Seconds of work allowed per frame; 0 until the component starts.</summary>
-    public static float MaxUpdateTimeSlice { get; set; }
+    public static float MaxUpdateTimeSlice { get => ContentState.Current.MaxUpdateTimeSlice; set => ContentState.Current.MaxUpdateTimeSlice = value; }
 
     /// <summary>True when the current frame's update has used up <see cref="MaxUpdateTimeSlice"/>.</summary>
     public static bool busy => Clock.Now - s_FrameStartTime >= MaxUpdateTimeSlice;
 
     /// <summary>The time source of the frame budget; tests step a fake one.</summary>
-    internal static IClock Clock { get; set; } = new SystemClock();
+    internal static IClock Clock { get => ContentState.Current.UpdaterClock; set => ContentState.Current.UpdaterClock = value; }
 
     /// <summary>When the current frame's update began, on <see cref="Clock"/>.</summary>
     internal static double FrameStartTime => s_FrameStartTime;
 
     // The bundle loader plugs its per-frame advance and its clean-up in here.
-    internal static Action? s_UpdateLoaders = Loader.UpdateAll;
-    internal static Action? s_ClearLoaders = ClearLoaders;
+    internal static Action? UpdateLoaders { get => ContentState.Current.UpdateLoaders; set => ContentState.Current.UpdateLoaders = value; }
+    internal static Action? ClearLoaders { get => ContentState.Current.ClearLoaders; set => ContentState.Current.ClearLoaders = value; }
 
-    private static void ClearLoaders()
+    internal static void ClearLoadersAndObjects()
     {
         Loader.ClearAll();
         InstantiateObject.ClearObjects();
@@ -36,7 +36,7 @@ public sealed partial class Updater
     public static void UpdateFrame()
     {
         BeginFrame();
-        s_UpdateLoaders?.Invoke();
+        UpdateLoaders?.Invoke();
         Operation.UpdateAll();
         AsyncUpdate.UpdateAll();
     }
@@ -47,7 +47,7 @@ public sealed partial class Updater
     /// <summary>Clears the loaders, the running operations and both task lists.</summary>
     internal static void ClearAllWork()
     {
-        s_ClearLoaders?.Invoke();
+        ClearLoaders?.Invoke();
         Operation.ClearAll();
         AsyncUpdate.ClearAll();
     }

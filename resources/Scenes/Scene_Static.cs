@@ -5,19 +5,19 @@ namespace OrrinFramework;
 public partial class Scene
 {
     /// <summary>Makes the loader of a path: a <see cref="BundledScene"/> when the manifest knows the path, else a built-in <see cref="Scene"/>.</summary>
-    public static Func<string, bool, Scene> Creator { get; set; } = DefaultCreator;
+    public static Func<string, bool, Scene> Creator { get => ContentState.Current.SceneCreator; set => ContentState.Current.SceneCreator = value; }
 
     /// <summary>The current main scene, or none.</summary>
-    public static Scene? main { get; set; }
+    public static Scene? main { get => ContentState.Current.MainScene; set => ContentState.Current.MainScene = value; }
 
     /// <summary>Runs when a scene loader completes.</summary>
-    public static Action<Scene>? onSceneLoaded;
+    public static Action<Scene>? onSceneLoaded { get => ContentState.Current.OnSceneLoaded; set => ContentState.Current.OnSceneLoaded = value; }
 
     /// <summary>Runs when a scene loader is unloaded.</summary>
-    public static Action<Scene>? onSceneUnloaded;
+    public static Action<Scene>? onSceneUnloaded { get => ContentState.Current.OnSceneUnloaded; set => ContentState.Current.OnSceneUnloaded = value; }
 
     /// <summary>The engine's pending scene loads and unloads.</summary>
-    public static List<SceneLoadOperation> Progressing { get; } = [];
+    public static List<SceneLoadOperation> Progressing => ContentState.Current.SceneLoads;
 
     /// <summary>Loads the scene synchronously.</summary>
     public static Scene Load(string assetPath, bool additive = false)
@@ -66,7 +66,7 @@ public partial class Scene
         Progressing.Clear();
     }
 
-    private static Scene DefaultCreator(string path, bool additive)
+    internal static Scene DefaultCreator(string path, bool additive)
     {
         var mode = additive ? SceneLoadMode.Additive : SceneLoadMode.Single;
         Scene scene = Versions.Contains(path) ? new BundledScene() : new Scene();

@@ -131,7 +131,7 @@ public sealed class CheckUpdate : Operation
 
     private void Fail(string error)
     {
-        Log.E("Version check failed: {0}", error);
+        Log.Recovered("Version check failed: {0}; the server record is not used", error.TrimEnd('.'));
         if (m_Download != null) Utility.Files.DeleteFile(m_Download.info.savePath);
         Finish(error);
     }

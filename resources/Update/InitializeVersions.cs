@@ -102,7 +102,7 @@ public sealed class InitializeVersions : Operation
             // record naming manifests that are not there would never be repaired on a later start.
             // Until then the downloaded record stays the one to run on.
             packageMissing = !m_Local!.data.All(Versions.IsIntact);
-            if (packageMissing) Log.E("The package's manifests could not all be copied to {0}; its version record is not installed", Downloader.DownloadDataPath);
+            if (packageMissing) Log.Recovered("The package's manifests could not all be copied to {0}; its version record is not installed and the downloaded one stays in use", Downloader.DownloadDataPath);
             else ContentRecordFile.WriteBytes(currentPath, m_PendingRecord);
             m_PendingRecord = null;
         }

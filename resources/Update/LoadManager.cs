@@ -79,6 +79,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         }
         if (request.ResponseCode != 200)
         {
+            Game.ReportStartupFailure($"no version answer from the web server (status {Game.ResponseCode}); the start screen offers Retry or Quit");
             Ask("Localization_Ui_Text_12", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
@@ -90,12 +91,13 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         var version = request.Version;
         if (string.IsNullOrEmpty(version.resource_url))
         {
-            Log.E("LoadManager: the version answer has no resource_url; quitting");
+            Game.ReportStartupFailure("the version answer has no resource_url; quitting");
             Quit();
             yield break;
         }
         if (AppVersionNumber.IsBelow(Versions.AppVersion, version.lowest_version))
         {
+            Game.ReportStartupFailure($"the application {Versions.AppVersion} is older than the lowest version {Game.Version.lowest_version}; the start screen offers the store");
             Ask("Localization_Ui_Text_13", "Localization_Ui_Button_7", "Localization_Ui_Button_4", sure =>
             {
                 // The check stays unfinished either way: the game does not start on an outdated application.
@@ -145,9 +147,11 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         yield return download;
         if (download.status != OperationStatus.Failed)
         {
+            Log.D("Download finished: {0} files, {1}", download.downloaded.Count, Utility.FormatBytes((ulong)Math.Max(0, download.downloadedBytes)));
             completed?.Invoke();
             yield break;
         }
+        Game.ReportStartupFailure($"the download failed: {download.error?.TrimEnd('.')}; the start screen offers Retry or Quit");
         Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", sure =>
         {
             if (!sure)
@@ -155,6 +159,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
                 Quit();
                 return;
             }
+            Game.ClearStartupFailure();
             download.Retry();
             DownloadAsync(download, completed);
         });
@@ -198,6 +203,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private void RetryOrQuit(bool sure)
     {
+        if (sure) Game.ClearStartupFailure();
         if (sure) StartCheck();
         else Quit();
     }

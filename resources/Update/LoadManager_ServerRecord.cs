@@ -11,7 +11,7 @@ public partial class LoadManager
         yield return check;
         if (check.status == OperationStatus.Failed)
         {
-            Log.W("LoadManager: the server record check failed: {0}", check.error ?? "");
+            Game.ReportStartupFailure($"the server record check failed: {check.error?.TrimEnd('.')}; the start screen offers Retry or Quit");
             Ask("Localization_Ui_Text_15", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }

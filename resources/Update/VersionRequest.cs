@@ -30,6 +30,7 @@ internal sealed class VersionRequest
             w.WriteString("device_id", Utility.DeviceUniqueIdentifier);
             w.WriteString("version", Versions.AppVersion ?? "");
         });
+        string? failure = null;
         yield return Game.WebRequest(Game.VERSION, json, text =>
         {
             try
@@ -43,9 +44,11 @@ internal sealed class VersionRequest
             }
             Downloader.DownloadURL = DownloadURLOf(Game.Version);
             callback?.Invoke(text);
-        }, null);
+        }, (code, error) => failure = $"status {code}{(string.IsNullOrEmpty(error) ? "" : ", " + error)}");
         ResponseCode = Game.ResponseCode;
         Version = Game.Version;
+        // The request changes nothing when it fails; this line says why the lines below are empty.
+        if (failure is not null) Log.W("Game.Version: the version request to {0} failed ({1}); the version record keeps its values", Game.GetRequestURL(Game.VERSION), failure);
         Log.D("Game.Version.app_version: " + Version.app_version + " " + Game.ApplicationVersion);
         Log.D("Game.Version.lowest_version: " + Version.lowest_version);
         Log.D("Game.Version.resource_version: " + Version.resource_version);

@@ -42,7 +42,7 @@ internal static class ContentRecordFile
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
-            Log.E($"Content record {path} is unreadable{(deleteBad ? " and was deleted" : "")}: {e.Message}");
+            Log.Recovered("Content record {0} is unreadable: {1}; {2}an empty record is used", path, e.Message, deleteBad ? "it was deleted and " : "");
             if (deleteBad) Utility.Files.DeleteFile(path);
             return new T();
         }

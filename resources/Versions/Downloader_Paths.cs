@@ -6,10 +6,10 @@ namespace OrrinFramework;
 public partial class Downloader
 {
     /// <summary>The content server's base URL.</summary>
-    public static string DownloadURL { get; set; } = "";
+    public static string DownloadURL { get => Download.State.DownloadURL; set => Download.State.DownloadURL = value; }
 
     /// <summary>The download data folder: the persistent data folder + "/Bundles".</summary>
-    public static string DownloadDataPath { get; set; } = AppFolders.PersistentData + "/Bundles";
+    public static string DownloadDataPath { get => Download.State.DownloadDataPath; set => Download.State.DownloadDataPath = value; }
 
     /// <summary><see cref="DownloadDataPath"/> + "/" + file; refuses a file name that would leave the folder.</summary>
     public static string GetDownloadDataPath(string file) => ContentPath.Combine(DownloadDataPath, file);

@@ -25,7 +25,7 @@ public sealed partial class Manifest
     [JsonIgnore] public string nameWithAppendHash = "";
 
     /// <summary>Optional process-wide alias function; each asset path is also registered under the alias it returns.</summary>
-    public static Func<string, string?>? customLoader;
+    public static Func<string, string?>? customLoader { get => ContentState.Current.ManifestLoader; set => ContentState.Current.ManifestLoader = value; }
 
     // Bundles by bundle name and by asset path.
     internal Dictionary<string, ManifestBundle> nameWithBundles = new(StringComparer.Ordinal);

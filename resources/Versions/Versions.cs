@@ -12,43 +12,43 @@ public static partial class Versions
     public const string Filename = "versions.json";
 
     /// <summary>The active manifest; later manifests are copied into this same object.</summary>
-    public static Manifest Manifest { get; private set; } = InitialManifest();
+    public static Manifest Manifest { get => State.Manifest; private set => State.Manifest = value; }
 
     /// <summary>Prefix that turns a local path into a URL.</summary>
-    public static string LocalProtocol { get; set; } = DefaultLocalProtocol();
+    public static string LocalProtocol { get => State.LocalProtocol; set => State.LocalProtocol = value; }
 
     /// <summary>Content folder name of the platform.</summary>
-    public static string PlatformName { get; set; } = Utility.GetPlatformName();
+    public static string PlatformName { get => State.PlatformName; set => State.PlatformName = value; }
 
     /// <summary>The read-only player data folder inside the package: the streaming folder + "/Bundles".</summary>
-    public static string PlayerDataPath { get; set; } = AppFolders.Streaming + "/Bundles";
+    public static string PlayerDataPath { get => State.PlayerDataPath; set => State.PlayerDataPath = value; }
 
     /// <summary>Cache: bundle file name → resolved path or URL.</summary>
-    public static Dictionary<string, string> BundleWithPathOrUrls { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, string> BundleWithPathOrUrls => State.BundleWithPathOrUrls;
 
     /// <summary>Bundle file names inside the package.</summary>
-    public static List<string> BuiltinAssets { get; } = [];
+    public static List<string> BuiltinAssets => State.BuiltinAssets;
 
     /// <summary>Application version from the built-in version record.</summary>
-    public static string? AppVersion { get; set; }
+    public static string? AppVersion { get => State.AppVersion; set => State.AppVersion = value; }
 
     /// <summary>Assets may be plain files (editor).</summary>
-    public static bool SimulationMode { get; set; }
+    public static bool SimulationMode { get => State.SimulationMode; set => State.SimulationMode = value; }
 
     /// <summary>Every bundle is in the package.</summary>
-    public static bool OfflineMode { get; set; }
+    public static bool OfflineMode { get => State.OfflineMode; set => State.OfflineMode = value; }
 
     /// <summary>How downloaded files are verified; the host sets it from the settings.</summary>
-    public static VerifyMode VerifyMode { get; set; } = VerifyMode.Hash;
+    public static VerifyMode VerifyMode { get => State.VerifyMode; set => State.VerifyMode = value; }
 
     /// <summary>
     /// Base64 DER public key that the server's version record must be signed with (the settings
     /// switch "VersionsPublicKey", set by the host); null or empty when records are not signed.
     /// </summary>
-    internal static string? VersionsPublicKey { get; set; }
+    internal static string? VersionsPublicKey { get => State.VersionsPublicKey; set => State.VersionsPublicKey = value; }
 
     /// <summary>Set when the initialization operation completes.</summary>
-    public static bool Initialized { get; set; }
+    public static bool Initialized { get => State.Initialized; set => State.Initialized = value; }
 
     /// <summary>Decimal text of the active manifest's version.</summary>
     public static string ResVersionCode => Manifest.version.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -56,25 +56,15 @@ public static partial class Versions
     /// <summary>"v" + app version + "." + resource version code, shown on the start screen.</summary>
     public static string VersionIdentifier => "v" + AppVersion + "." + ResVersionCode;
 
+    /// <summary>The version manager's part of the current runtime session.</summary>
+    internal static VersionsState State => RuntimeSession.Current.Get<VersionsState>();
+
     /// <summary>Puts every value back to how the process started.</summary>
-    internal static void Reset()
-    {
-        Manifest = InitialManifest();
-        LocalProtocol = DefaultLocalProtocol();
-        PlatformName = Utility.GetPlatformName();
-        PlayerDataPath = AppFolders.Streaming + "/Bundles";
-        BundleWithPathOrUrls.Clear();
-        BuiltinAssets.Clear();
-        AppVersion = null;
-        SimulationMode = OfflineMode = Initialized = false;
-        Initializer = DefaultInitializer;
-        VerifyMode = VerifyMode.Hash;
-        VersionsPublicKey = null;
-    }
+    internal static void Reset() => RuntimeSession.Current.Reset<VersionsState>();
 
     // The editor's build leaves a "Manifest" in the working folder; elsewhere it starts empty. That
     // folder is not ours, so a bad file there is reported but never deleted.
-    private static Manifest InitialManifest() => Manifest.LoadFromFile("Manifest", deleteBad: false);
+    internal static Manifest InitialManifest() => Manifest.LoadFromFile("Manifest", deleteBad: false);
 
     internal static string DefaultLocalProtocol() =>
         OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? "file://"

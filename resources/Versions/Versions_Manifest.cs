@@ -22,13 +22,13 @@ public static partial class Versions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.E("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
+            Log.Recovered("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
             return false;
         }
         var hash = Utility.Verifier.ComputeHash(bytes);
         if (string.IsNullOrEmpty(version.hash) || hash != version.hash)
         {
-            Log.E("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was deleted and not loaded", path, hash, version.name, version.hash);
+            Log.Recovered("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was deleted and not loaded", path, hash, version.name, version.hash);
             Utility.Files.DeleteFile(path);
             return false;
         }

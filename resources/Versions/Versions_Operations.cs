@@ -3,7 +3,7 @@ namespace OrrinFramework;
 public static partial class Versions
 {
     /// <summary>Creates the version initialization operation (by default an <see cref="InitializeVersions"/>).</summary>
-    public static Func<Operation> Initializer { get; set; } = DefaultInitializer;
+    public static Func<Operation> Initializer { get => State.Initializer; set => State.Initializer = value; }
 
     /// <summary>Starts the operation from <see cref="Initializer"/>; <see cref="Initialized"/> becomes true when it completes.</summary>
     public static Operation InitializeAsync()
@@ -48,5 +48,5 @@ public static partial class Versions
         return operation;
     }
 
-    private static Operation DefaultInitializer() => new InitializeVersions();
+    internal static Operation DefaultInitializer() => new InitializeVersions();
 }

@@ -11,7 +11,7 @@ public static partial class Versions
     /// <summary>The temporary cache folder + "/" + file; creates the parent folder when it is missing.</summary>
     public static string GetTemporaryPath(string file)
     {
-        var path = ContentPath.Combine(OrrinEngine.AppFolders.TemporaryCache, file);
+        var path = ContentPath.Combine(State.TemporaryFolder ?? OrrinEngine.AppFolders.TemporaryCache, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         return path;
     }

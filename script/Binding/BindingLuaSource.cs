@@ -39,6 +39,8 @@ local wraps = {
 local function wrapv(cf) return function(...) local r = cf(...) if r == ERR then error(last_error(), 2) end return r end end
 local function wrap(cf, arity) return (wraps[arity] or wrapv)(cf) end
 
+local function no_member(typename, k) return typename .. " has no member '" .. tostring(k) .. "'" end
+
 local classes = {}
 local function index_of(t, k) return t[k] end
 local make_class
@@ -68,14 +70,18 @@ function make_class(tid, cls, fullname)
     end
     if g then local r = g() if r == ERR then error(last_error(), 2) end return r end
     -- What the direct bindings leave out (events, generic methods) the reflective proxy may
-    -- have; an unknown name is nil, as for a table.
+    -- have; a name that neither knows is a typo, reported as a write to it is.
     if cls then local ok, v = pcall(index_of, cls, k) if ok then return v end end
-    return nil
+    if member_of(tid, k, false) ~= 0 then
+      error("'" .. k .. "' is an instance member of " .. fullname .. "; call it on an object with ':'", 2)
+    end
+    error(no_member(fullname, k), 2)
   end
   M.__newindex = function(t, k, v)
     local s = setters[k]
     if s == nil then s = setter_of(tid, k, true) or false; setters[k] = s end
     if s then local r = s(v) if r == ERR then error(last_error(), 2) end return end
+    if type(k) ~= 'string' or member_of(tid, k, true) == 0 then error(no_member(fullname, k), 2) end
     error("cannot set '" .. tostring(k) .. "' on " .. fullname, 2)
   end
   local ctor
@@ -93,7 +99,7 @@ function make_class(tid, cls, fullname)
   return setmetatable(P, M)
 end
 
-function B.bind_instance(mt, tid, fallback_index, fallback_newindex)
+function B.bind_instance(mt, tid, fallback_index, fallback_newindex, get_member)
   local methods, getters, setters = {}, {}, {}
   local function resolve(k)
     local kind, a, b, c = member_of(tid, k, false)
@@ -111,7 +117,10 @@ function B.bind_instance(mt, tid, fallback_index, fallback_newindex)
     if m then return m end
     local g = getters[k]
     if g then local r = g(o) if r == ERR then error(last_error(), 2) end return r end
-    return fallback_index(o, k)
+    -- The reflective lookup, called here so that an unknown name is reported at the script's line.
+    local r, e = get_member(o, k)
+    if r == ERR then error(e, 2) end
+    return r
   end
   mt.__newindex = function(o, k, v)
     local s = setters[k]
@@ -145,6 +154,7 @@ function B.install_safe(safe)
   for k, op in pairs(safe_ops) do safe_fields[k] = w(safe(op)) end
   B.fallback_index = idx
   B.fallback_newindex = safe_fields.__newindex
+  B.get_member = safe(0)
 end
 
 -- A metatable made by the reflective path: its host-function fields become the safe ones.
@@ -152,7 +162,7 @@ function B.patch_meta(mt, tid)
   for k, f in pairs(safe_fields) do
     if rawget(mt, k) ~= nil then rawset(mt, k, f) end
   end
-  if tid then B.bind_instance(mt, tid, B.fallback_index, B.fallback_newindex) end
+  if tid then B.bind_instance(mt, tid, B.fallback_index, B.fallback_newindex, B.get_member) end
 end
 
 local function make_ns(fqn)
@@ -220,6 +230,17 @@ function util.print_host_refs()
   end
   print(string.format('host references to functions: %d', count))
   return count
+end
+
+-- Reads an optional member of a host value: its value and true, or nil and false when the type has
+-- no such member (a plain read of an unknown member raises). Other failures still raise.
+function util.member(value, name)
+  local ok, v = pcall(function() return value[name] end)
+  if ok then return v, true end
+  local text, key = tostring(v), tostring(name)
+  local suffix = " has no member '" .. key .. "'"
+  if text:sub(-#suffix) == suffix or text:find("'" .. key .. "' is an instance member of ", 1, true) then return nil, false end
+  error(v, 0)
 end
 
 -- Makes a read-only view of a table (writes raise).

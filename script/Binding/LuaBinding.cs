@@ -35,6 +35,8 @@ public sealed partial class LuaBinding : IDisposable
     {
         m_lua = new NLua.Lua();
         m_state = m_lua.State;
+        // Lua strings are bytes; scripts, tables and host texts all hold UTF-8 (the default is ASCII).
+        m_state.Encoding = Encoding.UTF8;
         m_translator = NLuaInternals.Translator(m_lua);
         m_meta = m_translator.MetaFunctionsInstance;
         Register(this);
@@ -67,7 +69,10 @@ public sealed partial class LuaBinding : IDisposable
         DoString(Encoding.UTF8.GetBytes(chunk), chunkName, env);
 
     /// <inheritdoc cref="DoString(string, string, LuaTable?)"/>
-    public object?[] DoString(byte[] chunk, string chunkName, LuaTable? env = null)
+    public object?[] DoString(byte[] chunk, string chunkName, LuaTable? env = null) => DoString(chunk, chunkName, env, []);
+
+    /// <summary>Ours: runs a chunk with <paramref name="args"/> as its varargs (<c>...</c>); answers its results.</summary>
+    public object?[] DoString(byte[] chunk, string chunkName, LuaTable? env, IReadOnlyList<object?> args)
     {
         ThrowIfDisposed();
         var s = m_state;
@@ -84,7 +89,8 @@ public sealed partial class LuaBinding : IDisposable
             PushRef(env);
             s.SetUpValue(-2, 1);
         }
-        return CallPrepared(baseTop, 0, LuaMultiRet);
+        foreach (var arg in args) PushValue(arg);
+        return CallPrepared(baseTop, args.Count, LuaMultiRet);
     }
 
     /// <summary>A new empty table.</summary>

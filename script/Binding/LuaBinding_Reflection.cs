@@ -108,6 +108,8 @@ public sealed partial class LuaBinding
             if (op is >= 0 and <= 3) ByteArrayDelegates.Scan(TargetType(s, t, op >= 2));
             // Property reads go through compiled getters: NLua answers nil when a getter throws.
             var getter = op is 0 or 2 ? ReflectiveProperty(s, t, op == 2) : null;
+            var memberName = op is >= 0 and <= 3 && s.Type(2) == LuaType.String ? s.ToString(2, false) : null;
+            var owner = memberName is null ? null : NLuaInternals.GetRawNetObject(t, s, 1);
             var results = getter is not null ? getter(s, t) : op switch
             {
                 0 => NLuaInternals.GetMember(b.m_meta, s),
@@ -125,7 +127,16 @@ public sealed partial class LuaBinding
             if (s.GetTop() > 0 && NLuaInternals.GetObject(t, s, -1) is LuaScriptException failure)
             {
                 s.Pop(1);
-                return PushError(s, failure);
+                return memberName is not null && IsUnknownMember(failure.Message, memberName)
+                    ? PushError(s, NoMember(owner, memberName))
+                    : PushError(s, failure);
+            }
+            // An unknown instance member reads as (nil, false); reading it is a script error, as writing it is.
+            if (op == 0 && memberName is not null && results == 2 && s.Type(-2) == LuaType.Nil
+                && s.Type(-1) == LuaType.Boolean && !s.ToBoolean(-1) && !HasMember(owner, memberName))
+            {
+                s.Pop(2);
+                return PushError(s, NoMember(owner, memberName));
             }
             if (op is 0 or 2 or 7 && results > 0) ByteArrayDelegates.ReplaceResults(s, t, results);
             if (b.m_pendingMetatables.Count > 0) b.FlushPendingMetatables(s);
@@ -135,6 +146,29 @@ public sealed partial class LuaBinding
         {
             return s is null ? 0 : PushError(s, e);
         }
+    }
+
+    // The texts the reflective path gives for a name that its type does not have.
+    private static bool IsUnknownMember(string message, string name) =>
+        message == "Unknown member name " + name || message == $"field or property '{name}' does not exist";
+
+    /// <summary>Whether the object has a public member of that name, or an indexer that may answer it.</summary>
+    private static bool HasMember(object? owner, string name)
+    {
+        if (owner is null) return true;
+        var type = owner.GetType();
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy;
+        return type.GetMember(name, flags).Length > 0
+            || type.GetProperties(flags).Any(p => p.GetIndexParameters() is [{ ParameterType: var key }] && key != typeof(int));
+    }
+
+    /// <summary>The one message for reading or writing a member that the type does not have.</summary>
+    internal static string NoMember(object? owner, string name)
+    {
+        var type = owner is NLua.ProxyType proxy ? proxy.UnderlyingSystemType : owner?.GetType();
+        var typeName = type is null ? "the host value" : (type.FullName ?? type.Name).Replace('+', '.');
+        return $"{typeName} has no member '{name}'";
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, bool), HostAccessor?> s_reflectiveGetters = new();

@@ -77,7 +77,7 @@ internal static class MemberCompiler
     private static BoundMember Methods(Type type, string name, MethodInfo[] methods, bool isStatic)
     {
         var selfCount = isStatic ? 0 : 1;
-        if (methods.Length == 1 && methods[0].GetParameters().All(p => !p.IsOptional))
+        if (methods.Length == 1 && methods[0].GetParameters().All(p => !p.IsOptional && !IsParams(p)))
         {
             var only = Candidate(type, methods[0], isStatic, name);
             return new BoundMember(BoundMemberKind.Method, HostAccessors.Add(only.Invoke), only.Parameters.Length + selfCount);
@@ -90,23 +90,50 @@ internal static class MemberCompiler
 
     private sealed record Overload(HostAccessor Invoke, ParameterInfo[] Parameters, int FirstArgument)
     {
-        public int Required => Parameters.Count(p => !p.IsOptional);
+        public bool HasParams { get; } = Parameters.Length > 0 && IsParams(Parameters[^1]);
+        public int Required => Parameters.Count(p => !p.IsOptional && !IsParams(p));
+
+        /// <summary>Whether the <paramref name="argc"/> arguments on the stack can call this overload.</summary>
+        public bool Fits(LuaState s, ObjectTranslator t, int argc)
+        {
+            if (argc < Required || (!HasParams && argc > Parameters.Length)) return false;
+            var fixedCount = HasParams ? Parameters.Length - 1 : Parameters.Length;
+            for (var i = 0; i < argc; i++)
+            {
+                var index = FirstArgument + i;
+                if (i < fixedCount)
+                {
+                    if (!StackValues.Fits(s, t, index, Parameters[i].ParameterType)) return false;
+                    continue;
+                }
+                // The params part: one array passed as is, or each value an element.
+                var arrayType = Parameters[^1].ParameterType;
+                if (argc == Parameters.Length && StackValues.IsWholeArray(s, t, index, arrayType)) return true;
+                if (!StackValues.Fits(s, t, index, arrayType.GetElementType()!)) return false;
+            }
+            return true;
+        }
     }
+
+    private static bool IsParams(ParameterInfo p) => p.ParameterType.IsArray && p.IsDefined(typeof(ParamArrayAttribute), false);
 
     private static HostAccessor Choose(List<Overload> candidates, string name, int selfCount)
     {
-        if (candidates.Count == 1 && candidates[0].Parameters.All(p => !p.IsOptional)) return candidates[0].Invoke;
+        if (candidates.Count == 1 && candidates[0].Parameters.All(p => !p.IsOptional) && !candidates[0].HasParams) return candidates[0].Invoke;
         var list = candidates.ToArray();
+        if (list.Length == 1 && list[0].HasParams)
+        {
+            // One overload: its typed reads name the argument at fault.
+            var only = list[0];
+            return (s, t) => s.GetTop() - selfCount >= only.Required ? only.Invoke(s, t)
+                : throw new LuaArgumentException($"'{name}' needs at least {only.Required} argument(s)");
+        }
         return (s, t) =>
         {
             var argc = s.GetTop() - selfCount;
             foreach (var c in list)
             {
-                if (argc < c.Required || argc > c.Parameters.Length) continue;
-                var fits = true;
-                for (var i = 0; i < argc && fits; i++)
-                    fits = StackValues.Fits(s, t, c.FirstArgument + i, c.Parameters[i].ParameterType);
-                if (fits) return c.Invoke(s, t);
+                if (c.Fits(s, t, argc)) return c.Invoke(s, t);
             }
             throw new LuaArgumentException($"no overload of '{name}' takes {argc} argument(s) of these types");
         };
@@ -116,7 +143,7 @@ internal static class MemberCompiler
     {
         var first = isStatic ? 1 : 2;
         var parameters = method.GetParameters();
-        var args = parameters.Select((p, i) => ReadArgument(p, first + i)).ToArray();
+        var args = parameters.Select((p, i) => IsParams(p) ? ReadParams(p.ParameterType, first + i) : ReadArgument(p, first + i)).ToArray();
         Expression body;
         if (method is ConstructorInfo ctor)
         {
@@ -162,6 +189,10 @@ internal static class MemberCompiler
         var isNone = Call(S, typeof(LuaState).GetMethod(nameof(LuaState.IsNoneOrNil))!, Constant(index));
         return Condition(isNone, DefaultOf(p), read);
     }
+
+    /// <summary>A params array: the arguments from <paramref name="index"/> on, or one array passed as it is.</summary>
+    private static Expression ReadParams(Type arrayType, int index) =>
+        Convert(Call(Sv(nameof(StackValues.ToParams)), S, T, Constant(index), Constant(arrayType, typeof(Type))), arrayType);
 
     private static Expression DefaultOf(ParameterInfo p)
     {

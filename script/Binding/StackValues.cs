@@ -57,6 +57,44 @@ internal static class StackValues
         return value;
     }
 
+    /// <summary>
+    /// A params array of <paramref name="arrayType"/>: the values from <paramref name="first"/> to the
+    /// top, each converted to the element type, or a single value that already is such an array.
+    /// </summary>
+    public static Array ToParams(LuaState s, ObjectTranslator t, int first, Type arrayType)
+    {
+        var element = arrayType.GetElementType()!;
+        var top = s.GetTop();
+        if (top == first && IsWholeArray(s, t, first, arrayType)) return (Array)ToObject(s, t, first, arrayType)!;
+        var values = Array.CreateInstance(element, Math.Max(0, top - first + 1));
+        for (var i = first; i <= top; i++) values.SetValue(ToElement(s, t, i, element), i - first);
+        return values;
+    }
+
+    /// <summary>Whether the value at <paramref name="i"/> is the params array itself rather than its first element.</summary>
+    public static bool IsWholeArray(LuaState s, ObjectTranslator t, int i, Type arrayType)
+    {
+        var luaType = s.Type(i);
+        if (luaType == LuaType.UserData) return arrayType.IsInstanceOfType(NLuaInternals.GetRawNetObject(t, s, i));
+        var element = arrayType.GetElementType()!;
+        return luaType == LuaType.Table && element != typeof(object) && !Fits(s, t, i, element) && Fits(s, t, i, arrayType);
+    }
+
+    private static object? ToElement(LuaState s, ObjectTranslator t, int i, Type type)
+    {
+        var core = Nullable.GetUnderlyingType(type) ?? type;
+        if (core == typeof(string)) return ToStringValue(s, i);
+        if (core.IsEnum) return Enum.ToObject(core, s.Type(i) == LuaType.String && Enum.TryParse(core, s.ToString(i, false), out var named) ? named! : ToInt64(s, i));
+        if (core == typeof(bool)) return s.ToBoolean(i);
+        if (core.IsPrimitive || core == typeof(decimal))
+        {
+            if (s.Type(i) is LuaType.Nil && core != type) return null;
+            object number = s.IsInteger(i) ? ToInt64(s, i) : ToDouble(s, i);
+            return System.Convert.ChangeType(number, core, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return ToObject(s, t, i, type);
+    }
+
     /// <summary>The target of an instance member of a reference type, at index 1.</summary>
     public static T SelfAs<T>(LuaState s, ObjectTranslator t, string member) where T : class =>
         NLuaInternals.GetRawNetObject(t, s, 1) as T ?? throw BadSelf(s, typeof(T), member);

@@ -13,7 +13,7 @@ internal abstract record ToolCommand
     public const string Usage =
         """
         usage: contenttool build [--content DIR] [--out-streaming DIR] [--out-server DIR] [--res-version N]
-                                 [--encrypt-mode MODE] [--sign-key FILE] [--platform NAME] [--cache FILE]
+                                 [--encrypt-mode MODE] [--sign-key FILE | --remove-signature] [--platform NAME] [--cache FILE]
                                  [--settings-out FILE] [--verbose]
                contenttool keygen --out DIR [--force]
                contenttool --help
@@ -28,6 +28,10 @@ internal abstract record ToolCommand
           --encrypt-mode MODE  bundle encryption: None, Offset, XOR, HTXOR or AES
                                (default: encryptMode of build.json, else the settings' mode)
           --sign-key FILE      PEM P-256 private key; writes versions.json.sig beside each versions.json
+                               (kept as it is while versions.json is unchanged and it still holds)
+          --remove-signature   an unsigned build deletes an existing versions.json.sig; without it and
+                               without --sign-key the signature is kept while versions.json is
+                               unchanged, and a build that would change a signed versions.json fails
           --platform NAME      platform folder on the server (default: this machine's platform name)
           --cache FILE         build cache (default: beside the server folder, else the streaming folder)
           --settings-out FILE  writes a copy of the content's settings carrying the signing public key
@@ -64,6 +68,7 @@ internal abstract record ToolCommand
                 "--res-version" => options with { ResVersion = ParseVersion(flag, Value()) },
                 "--encrypt-mode" => options with { EncryptMode = ParseMode(flag, Value()) },
                 "--sign-key" => options with { SignKeyPath = Value() },
+                "--remove-signature" => options with { RemoveSignature = true },
                 "--platform" => options with { Platform = Value() },
                 "--cache" => options with { CachePath = Value() },
                 "--settings-out" => options with { SettingsOut = Value() },
@@ -72,6 +77,8 @@ internal abstract record ToolCommand
                 _ => throw new FormatException($"unknown option \"{flag}\" for \"build\""),
             };
         }
+        if (options.SignKeyPath != null && options.RemoveSignature)
+            throw new FormatException("--sign-key and --remove-signature exclude each other: a signed build writes the signature");
         return new Build(options);
     }
 

@@ -13,14 +13,14 @@ internal static class BundleTexts
     /// Loads the text asset at an asset path synchronously when its bundles have been downloaded (or are
     /// built in), releasing the asset afterwards; null when it is not downloaded or does not load.
     /// </summary>
-    internal static Func<string, string?> LoadDownloaded = LoadDownloadedText;
+    internal static Func<string, string?> LoadDownloaded { get => UIState.Current.LoadDownloaded; set => UIState.Current.LoadDownloaded = value; }
 
     /// <summary>
     /// Starts loading the text asset at an asset path; the callback receives its text (null when the
     /// load failed) on the main thread, after which the asset is released. Answers the load, or null
     /// when the path is not in the manifest (the callback has then been called with null already).
     /// </summary>
-    internal static Func<string, Action<string?>, Asset?> LoadAsync = LoadTextAsync;
+    internal static Func<string, Action<string?>, Asset?> LoadAsync { get => UIState.Current.LoadAsync; set => UIState.Current.LoadAsync = value; }
 
     /// <summary>Puts back the readers that go through the asset loaders.</summary>
     internal static void Reset()
@@ -29,7 +29,7 @@ internal static class BundleTexts
         LoadAsync = LoadTextAsync;
     }
 
-    private static string? LoadDownloadedText(string path)
+    internal static string? LoadDownloadedText(string path)
     {
         path = Utility.GetAssetPath(path);
         if (!Versions.IsDownloaded(path)) return null;
@@ -42,7 +42,7 @@ internal static class BundleTexts
         return text;
     }
 
-    private static Asset? LoadTextAsync(string path, Action<string?> done)
+    internal static Asset? LoadTextAsync(string path, Action<string?> done)
     {
         ArgumentNullException.ThrowIfNull(done);
         path = Utility.GetAssetPath(path);

@@ -27,7 +27,7 @@ public static class Language
     };
 
     /// <summary>Where the device's system-language name comes from; tests put a fixed one here.</summary>
-    internal static Func<string> DeviceLanguageSource = () => DeviceInfo.SystemLanguage;
+    internal static Func<string> DeviceLanguageSource { get => UIState.Current.DeviceLanguageSource; set => UIState.Current.DeviceLanguageSource = value; }
 
     /// <summary>The device's system-language name ("Unknown" when it reports none).</summary>
     internal static string DeviceLanguage => DeviceLanguageSource() is { Length: > 0 } name ? name : UNKNOWN;

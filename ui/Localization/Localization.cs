@@ -11,17 +11,17 @@ public static partial class Localization
     /// <summary>The preferences key that holds the chosen language name.</summary>
     public const string SETTING_LANGUAGE = "Setting_language";
 
-    internal static readonly Dictionary<string, string> builtin = new(StringComparer.Ordinal);
-    internal static readonly Dictionary<string, string> languages = new(StringComparer.Ordinal);
+    internal static Dictionary<string, string> builtin => UIState.Current.BuiltinTexts;
+    internal static Dictionary<string, string> languages => UIState.Current.Texts;
 
     /// <summary>Called whenever the texts have changed.</summary>
-    public static Action? OnLocalize;
+    public static Action? OnLocalize { get => UIState.Current.OnLocalize; set => UIState.Current.OnLocalize = value; }
 
     /// <summary>The supported language in use; Unknown when the chosen one is not a game language.</summary>
-    public static GameLanguage Language { get; private set; } = GameLanguage.Unknown;
+    public static GameLanguage Language { get => UIState.Current.Language; private set => UIState.Current.Language = value; }
 
     /// <summary>The language code of the loaded tables.</summary>
-    public static string? LanCode { get; private set; }
+    public static string? LanCode { get => UIState.Current.LanCode; private set => UIState.Current.LanCode = value; }
 
     /// <summary>The full table's asset path for the current code.</summary>
     public static string LanPath => FULL_TABLE_PREFIX + LanCode + TABLE_EXTENSION;
@@ -34,7 +34,7 @@ public static partial class Localization
         SettingsSource()?.Channel?.MultiLanguage is { Length: > 0 } list ? list.Split(';') : null;
 
     /// <summary>Where the settings asset comes from; the host plugs its own in.</summary>
-    internal static Func<GameSettings?> SettingsSource = () => null;
+    internal static Func<GameSettings?> SettingsSource { get => UIState.Current.SettingsSource; set => UIState.Current.SettingsSource = value; }
 
     /// <summary>
     /// The text of <paramref name="key"/> from the full table, else the built-in one, else the key
@@ -80,13 +80,15 @@ public static partial class Localization
     /// <summary>Forgets the language, the tables, the handler and the replaced sources (tests).</summary>
     internal static void Reset()
     {
-        Dispose();
-        Language = GameLanguage.Unknown;
-        LanCode = null;
-        OnLocalize = null;
-        SettingsSource = () => null;
-        LoadBuiltinResource = ReadBuiltinResource;
-        ReadPreference = ReadStoredPreference;
-        WritePreference = WriteStoredPreference;
+        var state = UIState.Current;
+        state.BuiltinTexts.Clear();
+        state.Texts.Clear();
+        state.Language = GameLanguage.Unknown;
+        state.LanCode = null;
+        state.OnLocalize = null;
+        state.SettingsSource = UIState.NoSettings;
+        state.LoadBuiltinResource = ReadBuiltinResource;
+        state.ReadPreference = ReadStoredPreference;
+        state.WritePreference = WriteStoredPreference;
     }
 }

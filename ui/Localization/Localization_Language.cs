@@ -5,14 +5,14 @@ namespace OrrinFramework;
 public static partial class Localization
 {
     /// <summary>Reads a stored preference (null when none); the engine's preferences store unless replaced.</summary>
-    internal static Func<string, string?> ReadPreference = ReadStoredPreference;
+    internal static Func<string, string?> ReadPreference { get => UIState.Current.ReadPreference; set => UIState.Current.ReadPreference = value; }
 
     /// <summary>Stores a preference and flushes it; the engine's preferences store unless replaced.</summary>
-    internal static Action<string, string> WritePreference = WriteStoredPreference;
+    internal static Action<string, string> WritePreference { get => UIState.Current.WritePreference; set => UIState.Current.WritePreference = value; }
 
-    private static string? ReadStoredPreference(string key) => PreferencesStore.HasKey(key) ? PreferencesStore.GetString(key) : null;
+    internal static string? ReadStoredPreference(string key) => PreferencesStore.HasKey(key) ? PreferencesStore.GetString(key) : null;
 
-    private static void WriteStoredPreference(string key, string value)
+    internal static void WriteStoredPreference(string key, string value)
     {
         PreferencesStore.SetString(key, value);
         PreferencesStore.Save(); // the choice must survive a crash, not only a normal exit

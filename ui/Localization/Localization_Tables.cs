@@ -11,7 +11,7 @@ public static partial class Localization
     internal const string TABLE_EXTENSION = ".json";
 
     /// <summary>Reads a built-in resource's text (null when missing); the engine's built-in resources unless replaced.</summary>
-    internal static Func<string, string?> LoadBuiltinResource = ReadBuiltinResource;
+    internal static Func<string, string?> LoadBuiltinResource { get => UIState.Current.LoadBuiltinResource; set => UIState.Current.LoadBuiltinResource = value; }
 
     /// <summary>
     /// Starts loading the full table at <paramref name="path"/> (the current code's when none);
@@ -73,7 +73,7 @@ public static partial class Localization
         }
     }
 
-    private static string? ReadBuiltinResource(string path)
+    internal static string? ReadBuiltinResource(string path)
     {
         try
         {

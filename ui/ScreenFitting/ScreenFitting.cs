@@ -10,7 +10,7 @@ namespace OrrinFramework;
 internal static class ScreenFitting
 {
     /// <summary>The UI manager as the components see it: the module "UIManager" when registered; tests put a fake here.</summary>
-    internal static Func<IScreenFitHost?> HostSource = RegisteredHost;
+    internal static Func<IScreenFitHost?> HostSource { get => UIState.Current.ScreenFitHost; set => UIState.Current.ScreenFitHost = value; }
 
     /// <summary>The UI manager, or none.</summary>
     internal static IScreenFitHost? Host => HostSource();
@@ -51,5 +51,5 @@ internal static class ScreenFitting
         rect.LocalScale = new Vector3(s, s, 1);
     }
 
-    private static IScreenFitHost? RegisteredHost() => Game.GetModule("UIManager") as IScreenFitHost;
+    internal static IScreenFitHost? RegisteredHost() => Game.FindModule<IScreenFitHost>();
 }

@@ -13,7 +13,7 @@ public class MessageBox : Component, IEnumerator
     internal const string ASSET_PATH = "Assets/Bundles/Resources/MessageBox.prefab";
 
     /// <summary>The box, once made.</summary>
-    public static MessageBox? Instance { get; private set; }
+    public static MessageBox? Instance { get => UIState.Current.MessageBox; private set => UIState.Current.MessageBox = value; }
 
     /// <summary>The title.</summary>
     public Text? txt_Title;

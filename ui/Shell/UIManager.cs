@@ -35,7 +35,7 @@ public partial class UIManager : BaseModule<UIManager>
     public List<UIRect> m_layers = [];
 
     /// <summary>Height in pixels of the screen strip above the safe area.</summary>
-    public static float heightAdaptOffset;
+    public static float heightAdaptOffset { get => UIState.Current.HeightAdaptOffset; set => UIState.Current.HeightAdaptOffset = value; }
 
     private readonly Dictionary<string, UIRect> m_layersMap = new(StringComparer.Ordinal);
     private EventSystem? m_EventSystem;

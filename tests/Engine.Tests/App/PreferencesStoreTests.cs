@@ -90,14 +90,18 @@ public sealed class PreferencesStoreTests : IDisposable
         using var log = new LogCapture();
         var reopened = PreferencesFile.Open(FilePath);
 
-        var error = Assert.Single(log.Messages(LogLevel.Error));
+        // One line: the cause, where the file went, and what the store uses instead; no trace.
+        var (_, error, stack) = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(FilePath, error);
         Assert.Contains(place, error);
+        Assert.EndsWith($"and the backup '{reopened.BackupPath}' is used (1 values).", error);
+        Assert.Equal("", stack);
+        Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Equal("abc", reopened.Get("sessionKey", ""));
         var aside = Assert.Single(Directory.GetFiles(_temp.Path, "preferences.json.corrupt-*"));
         Assert.Equal(damaged, File.ReadAllText(aside)); // the damaged file is kept as it was
         Assert.Equal("abc", PreferencesFile.Open(FilePath).Get("sessionKey", "")); // replaced by a good file
-        Assert.Empty(log.Messages(LogLevel.Error).Skip(1));
+        Assert.Single(log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -114,8 +118,9 @@ public sealed class PreferencesStoreTests : IDisposable
         using var log = new LogCapture();
         var store = PreferencesFile.Open(FilePath);
 
-        var error = Assert.Single(log.Messages(LogLevel.Error));
+        var error = Assert.Single(log.Messages(LogLevel.Warning));
         Assert.Contains("\"big\"", error);
+        Assert.EndsWith("and its 2 readable values are used.", error);
         Assert.Contains("\"what\"", error);
         Assert.Equal(3, store.Get("ok", 0));
         Assert.Equal("t", store.Get("text", ""));
@@ -133,7 +138,8 @@ public sealed class PreferencesStoreTests : IDisposable
         var reopened = PreferencesFile.Open(FilePath);
 
         Assert.Empty(reopened.Snapshot());
-        Assert.Equal(2, log.Messages(LogLevel.Error).Count());
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
+        Assert.EndsWith("the preferences start empty.", log.Messages(LogLevel.Warning).Last());
         Assert.Equal(2, Directory.GetFiles(_temp.Path, "*.corrupt-*").Length);
         Assert.True(File.Exists(FilePath));
     }
@@ -149,5 +155,23 @@ public sealed class PreferencesStoreTests : IDisposable
         File.Delete(FilePath);
 
         Assert.Equal("v", PreferencesFile.Open(FilePath).Get("k", ""));
+    }
+
+    [Fact]
+    public void AtDebugLevelAHandledProblemCarriesItsTrace()
+    {
+        File.WriteAllText(FilePath, "{oops");
+        using var log = new LogCapture();
+        EngineLog.DebugLevel = true;
+        try
+        {
+            PreferencesFile.Open(FilePath);
+        }
+        finally
+        {
+            EngineLog.DebugLevel = false;
+        }
+        var (_, _, stack) = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("PreferencesFile", stack);
     }
 }

@@ -2,8 +2,8 @@ using System.Text;
 
 namespace OrrinEngine.Tests.Bundles;
 
-/// <summary>Bundle tests share the process-wide open list and request queue, so they run one at a time.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
+/// <summary>Bundle tests share the process-wide open list and request queue, so they run one at a time (beside the other tests, which open no bundles).</summary>
+[CollectionDefinition(NAME)]
 public sealed class BundleCollection
 {
     public const string NAME = "Bundles";

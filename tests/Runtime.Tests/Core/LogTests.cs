@@ -5,14 +5,14 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Core;
 
 // The engine log and the capture handler are process-wide; keep these tests in one class.
-[Collection("EngineLog")]
 public class LogTests
 {
     [Fact]
     public void WritesEachLevelToTheEngineLog()
     {
         var entries = new List<(LogLevel, string)>();
-        void Listen(LogLevel level, string message, string _) => entries.Add((level, message));
+        var session = TestSession.Own();
+        void Listen(LogLevel level, string message, string _) { if (TestSession.IsIn(session)) entries.Add((level, message)); }
         EngineLog.EntryWritten += Listen;
         try
         {

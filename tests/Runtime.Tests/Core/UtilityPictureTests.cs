@@ -66,7 +66,8 @@ public class UtilityPictureTests
     public void SaveFailuresAreLoggedAndNameOutsideTheDataFolderIsRefused()
     {
         var errors = new List<string>();
-        void Listen(LogLevel level, string message, string _) { if (level == LogLevel.Error) lock (errors) errors.Add(message); }
+        var session = TestSession.Own();
+        void Listen(LogLevel level, string message, string _) { if (level == LogLevel.Error && TestSession.IsIn(session)) lock (errors) errors.Add(message); }
         EngineLog.EntryWritten += Listen;
         using var temp = new TempFolder();
         var escape = "../qr-" + Guid.NewGuid().ToString("N") + ".png";

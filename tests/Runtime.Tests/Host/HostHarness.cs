@@ -11,6 +11,9 @@ namespace OrrinRuntime.Tests.Host;
 /// </summary>
 internal sealed class HostHarness : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public const string DevSecret = "dev-only-req-secret-0000";
 
     private readonly TempFolder m_Temp = new();
@@ -21,8 +24,8 @@ internal sealed class HostHarness : IDisposable
         ApplicationHooks.ConnectEngine();
         OrrinFramework.Game.ResetSession();
         Settings = SettingsJson(serverUrl, switches);
-        OrrinFramework.Game.s_SettingsOverride = () => Settings;
-        OrrinFramework.Game.s_VersionsInitializer = FinishedVersions;
+        OrrinFramework.Game.SettingsOverride = () => Settings;
+        OrrinFramework.Game.VersionsInitializer = FinishedVersions;
         WriteConfig("dev-only-req", "-", "secret-0000");
         foreach (var calls in new[] { LoadManager.Log, LuaManager.Log, NetManager.Log, AssetManager.Log }) calls.Seen.Clear();
         EngineLog.EntryWritten += Listen;
@@ -81,6 +84,7 @@ internal sealed class HostHarness : IDisposable
 
     private void Listen(LogLevel level, string message, string _)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add((level, message));
     }
 
@@ -88,8 +92,8 @@ internal sealed class HostHarness : IDisposable
     {
         EngineLog.EntryWritten -= Listen;
         Engine.Dispose();
-        OrrinFramework.Game.s_SettingsOverride = null;
-        OrrinFramework.Game.s_VersionsInitializer = null;
+        OrrinFramework.Game.SettingsOverride = null;
+        OrrinFramework.Game.VersionsInitializer = null;
         OrrinFramework.Game.ResetSession();
         global::Game.s_Config = () => ApplicationConfig.Load();
         Log.LogCaptureHandler = null;

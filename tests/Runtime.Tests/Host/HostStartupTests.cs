@@ -4,7 +4,7 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Host;
 
 // The host's session values, registry and log capture are process-wide.
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public class HostStartupTests
 {
     private static readonly string[] s_Steps =

@@ -5,7 +5,7 @@ using OrrinTests;
 namespace OrrinRuntime.Tests.Host;
 
 /// <summary>The settings asset read from the built-in resources, as the program reads it.</summary>
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public class SettingsResourceTests
 {
     private static T WithResources<T>(string settingsJson, Func<T> read)

@@ -4,7 +4,7 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Host;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public class SignedRequestTests
 {
     // The development server's own implementation is the independent reference.

@@ -4,7 +4,7 @@ using OrrinFramework.Net;
 
 namespace OrrinRuntime.Tests.Host;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public class SingletonComponentTests
 {
     private sealed class Probe : MonoSingleton<Probe> { }

@@ -1,3 +1,4 @@
+using OrrinFramework;
 using OrrinEngine;
 
 namespace OrrinRuntime.Tests.Host;
@@ -5,6 +6,9 @@ namespace OrrinRuntime.Tests.Host;
 /// <summary>A headless engine on a stepped clock, current for the test that made it.</summary>
 internal sealed class TestEngine : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public TestEngine()
     {
         Backend = new HeadlessBackend();

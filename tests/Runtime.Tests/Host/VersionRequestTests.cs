@@ -5,7 +5,7 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Host;
 
 /// <summary>The start-up's version request and the error forwarding against the in-process development web server.</summary>
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public class VersionRequestTests
 {
     private static DevWebServer Start(string secret) => DevWebServer.StartAsync(new DevWebServerOptions

@@ -3,21 +3,11 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Resources;
 
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public class ContentStateCollection
-{
-    // Tests that touch the process-wide version manager, download folder or alias function. They also
-    // register modules, reset module instances and log errors, which the host and log tests watch, so
-    // they run apart from every other collection.
-    public const string NAME = "Content state";
-}
-
-/// <summary>A temporary download folder and temp cache with the version manager reset around each test.</summary>
+/// <summary>A temporary download folder and temp cache for the version manager of the test's own session.</summary>
 public sealed class ContentFixture : IDisposable
 {
-    private readonly string m_OldDownload = Downloader.DownloadDataPath;
-    private readonly string m_OldUrl = Downloader.DownloadURL;
-    private readonly string m_OldCache = OrrinEngine.AppFolders.TemporaryCache;
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
 
     public ContentFixture()
     {
@@ -25,8 +15,7 @@ public sealed class ContentFixture : IDisposable
         Directory.CreateDirectory(Player);
         Downloader.DownloadDataPath = Download;
         Downloader.DownloadURL = "http://127.0.0.1:9/content";
-        OrrinEngine.AppFolders.TemporaryCache = Temp.File("cache");
-        Versions.Reset();
+        Versions.State.TemporaryFolder = Temp.File("cache");
         Versions.PlayerDataPath = Player;
         Versions.LocalProtocol = "file://";
     }
@@ -45,11 +34,6 @@ public sealed class ContentFixture : IDisposable
 
     public void Dispose()
     {
-        Versions.Reset();
-        Manifest.customLoader = null;
-        Downloader.DownloadDataPath = m_OldDownload;
-        Downloader.DownloadURL = m_OldUrl;
-        OrrinEngine.AppFolders.TemporaryCache = m_OldCache;
         Temp.Dispose();
     }
 

@@ -4,7 +4,6 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Resources;
 
-[Collection(ContentStateCollection.NAME)]
 public class ManifestTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources;
 
-[Collection(ContentStateCollection.NAME)]
 public sealed class VersionsTests : IDisposable
 {
     private readonly ContentFixture m_Content = new();

@@ -21,10 +21,14 @@ public class BoundProbe
     public static string Describe(string x) => "string " + x;
     public static ProbeMode Mode { get; set; } = ProbeMode.Second;
     public static void Fail(string message) => throw new InvalidOperationException(message);
+    public static string Join(string separator, params object?[] parts) => string.Join(separator, parts.Select(p => p?.ToString() ?? "null"));
+    public static int Sum(params int[] values) => values.Sum();
+    public static string Count(params string[] names) => names.Length + ":" + string.Join(",", names);
 
     public int Bump(int by) => Value += by;
     public void Touch() => Calls++;
     public BoundProbe Twin() => new(Value * 2);
+    public string Tag(string prefix, params string[] names) => prefix + string.Join("+", names);
     public int Throwing => throw new ArgumentException("getter refused");
 
     public enum ProbeMode { First = 1, Second = 2 }
@@ -50,6 +54,8 @@ public sealed class DerivedProbe : BoundProbe
 public class ReflectiveProbe
 {
     public int Count = 5;
+    public string Text = "";
+    public object? Nothing;
     public void Fail() => throw new InvalidOperationException("reflective refusal");
     public int Twice(int x) => x * 2;
     public int Broken => throw new InvalidOperationException("reflective getter refused");

@@ -4,7 +4,7 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Script;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class LuaBehaviourTests
 {
     // Records every life-cycle call in the global "trace".

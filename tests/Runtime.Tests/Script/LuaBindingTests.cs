@@ -106,7 +106,7 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Add('x', 1)", "bad argument #1 (number expected, got string)")]
     [InlineData("OrrinRuntime.Tests.Script.DerivedProbe():Bump('x')", "bad argument #2 (number expected, got string)")]
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe().Bump(3)", "bad self for 'Bump' (BoundProbe expected, got number); use ':' to call a method")]
-    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Bump(3)", "attempt to call a nil value (field 'Bump')")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Bump(3)", "'Bump' is an instance member of OrrinRuntime.Tests.Script.BoundProbe; call it on an object with ':'")]
     public void Host_failures_reach_the_script_with_their_message_and_position(string call, string message)
     {
         // Caught in the script, then the script goes on calling the host.
@@ -241,5 +241,56 @@ public sealed class LuaBindingTests : IDisposable
         var count = Convert.ToInt64(m_lua.DoString("return require('binding.util').print_host_refs()", "chunk")[0]);
         Assert.True(count >= 1);
         Assert.Contains(lines, l => l.Contains("[string \"held\"]:1"));
+    }
+    // A typo in a member name shows at once, the same way whether it is read or written, on every
+    // kind of host value: bound and reflective, objects and classes.
+    [Theory]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe", "OrrinRuntime.Tests.Script.BoundProbe")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe()", "OrrinRuntime.Tests.Script.BoundProbe")]
+    [InlineData("OrrinRuntime.Tests.Script.DerivedProbe()", "OrrinRuntime.Tests.Script.DerivedProbe")]
+    [InlineData("OrrinRuntime.Tests.Script.ReflectiveProbe()", "OrrinRuntime.Tests.Script.ReflectiveProbe")]
+    [InlineData("OrrinRuntime.Tests.Script.ReflectiveProbe", "OrrinRuntime.Tests.Script.ReflectiveProbe")]
+    public void Reading_a_missing_member_raises_as_writing_one_does(string value, string typeName)
+    {
+        var expected = $"[string \"t\"]:2: {typeName} has no member 'Vlaue'";
+        Assert.Equal(expected, Assert.Throws<LuaScriptError>(() => m_lua.DoString($"local v = {value}\nreturn v.Vlaue", "t")).Message);
+        Assert.Equal(expected, Assert.Throws<LuaScriptError>(() => m_lua.DoString($"local v = {value}\nv.Vlaue = 1", "t")).Message);
+        // Members that exist but hold nothing still read as nil, and optional ones can be probed.
+        Assert.Equal("nil|false|nil|true", Eval($"""
+            local util = require('binding.util')
+            local v = {value}
+            local a, b = util.member(v, 'Vlaue')
+            local c, d = util.member(v, 'Tag')
+            local nothing = util.member(OrrinRuntime.Tests.Script.ReflectiveProbe(), 'Nothing')
+            return tostring(a) .. '|' .. tostring(b) .. '|' .. tostring(nothing) .. '|' .. tostring(d or c == nil)
+            """));
+        Assert.Null(Eval("return OrrinRuntime.Tests.Script.ReflectiveProbe().Nothing"));
+    }
+
+    [Theory]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Join('-', 1, 'b', true)", "1-b-True")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Join('-')", "")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Join('-', nil, 2)", "null-2")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Sum(1, 2, 3.0)", 6L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Sum()", 0L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Count('a', 'b')", "2:a,b")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe():Tag('x', 'a', 'b')", "xa+b")]
+    [InlineData("return OrrinFramework.Utility.Path.Combine('a', 'b', 'c')", "a/b/c")]
+    [InlineData("return OrrinFramework.Localization.Get('No.Such.Key', 1, 2)", "No.Such.Key")]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Sum('x')", "bad argument")]
+    public void Trailing_arguments_fill_a_params_array(string chunk, object expected)
+    {
+        object? actual;
+        try
+        {
+            actual = Eval(chunk);
+        }
+        catch (LuaScriptError e)
+        {
+            actual = e.Message;
+        }
+        if (expected is long) actual = Convert.ToInt64(actual);
+        if (expected is string text && text == "bad argument") Assert.Contains(text, (string)actual!);
+        else Assert.Equal(expected, actual);
     }
 }

@@ -14,6 +14,8 @@ namespace OrrinRuntime.Tests.Script;
 /// </summary>
 internal sealed class LuaHostFixture : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly bool m_Capture;
     private readonly LuaScriptLoadMode m_Mode = LuaManager.ScriptLoadMode;
     private readonly Func<LuaScriptLoadMode, string, byte[]?>? m_Reader = LuaManager.ScriptLoadFunc;
@@ -22,7 +24,7 @@ internal sealed class LuaHostFixture : IDisposable
     {
         m_Capture = captureReports;
         Settings = HostHarness.SettingsJson(null, switches);
-        OrrinFramework.Game.s_SettingsOverride = () => Settings;
+        OrrinFramework.Game.SettingsOverride = () => Settings;
         Engine = new TestEngine();
         if (captureReports) Log.LogCaptureHandler = Caught.Add;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Simulation;
@@ -63,8 +65,8 @@ internal sealed class LuaHostFixture : IDisposable
         OrrinFramework.Game.UnRegisterModule(Manager);
         LuaManager.ScriptLoadMode = m_Mode;
         LuaManager.ScriptLoadFunc = m_Reader;
-        LuaManager.s_BundleAssetReader = null;
-        OrrinFramework.Game.s_SettingsOverride = null;
+        LuaManager.BundleAssetReader = null;
+        OrrinFramework.Game.SettingsOverride = null;
         if (m_Capture) Log.LogCaptureHandler = null;
         Engine.Dispose();
     }

@@ -7,7 +7,7 @@ using LuaManager = OrrinFramework.LuaManager;
 
 namespace OrrinRuntime.Tests.Script;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class LuaManagerTests
 {
     private const string CountingManager = """
@@ -94,6 +94,42 @@ public sealed class LuaManagerTests
         Assert.Null(lua.Manager.gameMgr);
         lua.Engine.Tick(2);
         Assert.Empty(lua.Caught);
+    }
+
+    // The game not starting is said on the console and kept for command-line runs to fail on.
+    [Theory]
+    [InlineData("return 7", "the start-up script Game.Startup answered no table, so there is no game manager to start", null)]
+    [InlineData("error('boom')", "the start-up script Game.Startup did not run (", "LuaEnv exception : Scripts/Game/Startup.lua:1: boom")]
+    [InlineData(null, "the start-up script Game.Startup did not run (", "LuaEnv exception : [string \"chunk\"]:1: module 'Game.Startup' not found")]
+    public void A_start_up_script_that_does_not_start_the_game_is_a_start_up_failure(string? script, string failure, string? logged)
+    {
+        using var lua = new LuaHostFixture().Initialize();
+        if (script is not null) lua.Scripts["Scripts/Game/Startup.lua"] = script;
+        var errors = new List<(string Message, string Stack)>();
+        void Listen(LogLevel level, string message, string stack)
+        {
+            if (level == LogLevel.Error) lock (errors) errors.Add((message, stack));
+        }
+        EngineLog.EntryWritten += Listen;
+        try
+        {
+            lua.Manager.StartGame();
+        }
+        finally
+        {
+            EngineLog.EntryWritten -= Listen;
+        }
+        Assert.StartsWith(failure, Game.StartupFailure);
+        Assert.DoesNotContain('\n', Game.StartupFailure!);
+        if (logged is null)
+        {
+            Assert.Empty(errors);
+            return;
+        }
+        var (message, stack) = Assert.Single(errors);
+        Assert.StartsWith(logged, message);
+        Assert.StartsWith("stack traceback:", stack);
+        Assert.Contains(logged["LuaEnv exception : ".Length..], Game.StartupFailure);
     }
 
     [Fact]
@@ -200,7 +236,7 @@ public sealed class LuaManagerTests
         var asked = new List<string>();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        LuaManager.s_BundleAssetReader = path =>
+        LuaManager.BundleAssetReader = path =>
         {
             asked.Add(path);
             return Encoding.UTF8.GetBytes("return 'main'");
@@ -218,7 +254,7 @@ public sealed class LuaManagerTests
         Directory.CreateDirectory(temp.File("Resources/Scripts/A"));
         File.WriteAllText(temp.File("Resources/Scripts/A/B.lua.bytes"), "return 'built in'");
         var previousRoot = BuiltinResources.Root;
-        LuaManager.s_SimulationRoot = temp.Path;
+        LuaManager.SimulationRoot = temp.Path;
         BuiltinResources.Root = temp.File("Resources");
         try
         {
@@ -234,7 +270,7 @@ public sealed class LuaManagerTests
         }
         finally
         {
-            LuaManager.s_SimulationRoot = "";
+            LuaManager.SimulationRoot = "";
             BuiltinResources.Root = previousRoot;
         }
     }
@@ -245,7 +281,7 @@ public sealed class LuaManagerTests
         using var lua = new LuaHostFixture().Initialize();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        LuaManager.s_AssetManager = () => null;
+        LuaManager.AssetManagerSource = () => null;
         try
         {
             Assert.Null(lua.Manager.LoadScript("UI.Login.Main"));
@@ -253,7 +289,7 @@ public sealed class LuaManagerTests
         }
         finally
         {
-            LuaManager.s_AssetManager = () => OrrinFramework.AssetManager.Instance;
+            LuaManager.AssetManagerSource = () => OrrinFramework.AssetManager.Instance;
         }
     }
 
@@ -263,7 +299,7 @@ public sealed class LuaManagerTests
         using var lua = new LuaHostFixture(HostHarness.Flag("Encrypt", true));
         var key = lua.Settings.ScriptKey;
         Assert.Equal(Utility.Encryption.ENCRYPT_BYTES, key);
-        LuaManager.s_BundleAssetReader = _ => new byte[10];
+        LuaManager.BundleAssetReader = _ => new byte[10];
         var plain = LuaManager.LoadScript(LuaScriptLoadMode.Runtime, "Scripts/A.lua")!;
         Assert.Equal(key.Concat(key.Take(4)), plain);
 
@@ -271,7 +307,7 @@ public sealed class LuaManagerTests
         Assert.Equal(10, script.Length);
         var scrambled = (byte[])script.Clone();
         Utility.Encryption.GetBytes(scrambled, key, scrambled.Length);
-        LuaManager.s_BundleAssetReader = _ => (byte[])scrambled.Clone();
+        LuaManager.BundleAssetReader = _ => (byte[])scrambled.Clone();
         Assert.Equal(script, LuaManager.LoadScript(LuaScriptLoadMode.Runtime, "Scripts/A.lua"));
     }
 

@@ -7,15 +7,8 @@ using LuaManager = OrrinFramework.LuaManager;
 
 namespace OrrinRuntime.Tests.Script;
 
-/// <summary>Runs alone: it needs both the content state and the host's module registry and settings.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LuaContentCollection
-{
-    public const string Name = "Lua scripts from content";
-}
-
 /// <summary>Runtime mode end to end: a scrambled script in a bundle, read through the asset manager.</summary>
-[Collection(LuaContentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class RuntimeScriptTests
 {
     [Fact]
@@ -31,7 +24,7 @@ public sealed class RuntimeScriptTests
         using var lua = new LuaHostFixture(HostHarness.Flag("Encrypt", true), captureReports: false).Initialize();
         LuaManager.ScriptLoadFunc = LuaManager.LoadScript;
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Runtime;
-        LuaManager.s_AssetManager = () => world.Manager;
+        LuaManager.AssetManagerSource = () => world.Manager;
         try
         {
             Assert.Equal("main 1", lua.Env.DoString("return require('UI.Login.Main')", "t")[0]);
@@ -41,7 +34,7 @@ public sealed class RuntimeScriptTests
         }
         finally
         {
-            LuaManager.s_AssetManager = () => OrrinFramework.AssetManager.Instance;
+            LuaManager.AssetManagerSource = () => OrrinFramework.AssetManager.Instance;
         }
     }
 }

@@ -3,7 +3,7 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Script;
 
-[Collection("EngineLog")]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ScriptRunnerTests
 {
     private static (int Code, string Out, string Err) Run(string source, params string[] args)
@@ -20,10 +20,10 @@ public sealed class ScriptRunnerTests
     [Fact]
     public void A_script_sees_its_arguments_and_the_modules_and_sets_the_exit_code()
     {
-        var (code, output, error) = Run("#!/usr/bin/env lua\nprint(arg.n, arg[1], arg[2], require('rapidjson').encode({ 1 }))\nreturn 3", "a", "b");
+        var (code, output, error) = Run("#!/usr/bin/env lua\nprint(arg.n, arg[1], arg[2], require('rapidjson').encode({ 1 }))\nprint(select('#', ...), ...)\nreturn 3", "a", "한 b");
         Assert.Equal("", error);
         Assert.Equal(3, code);
-        Assert.Equal("2\ta\tb\t[1]" + Environment.NewLine, output);
+        Assert.Equal("2\ta\t한 b\t[1]" + Environment.NewLine + "2\ta\t한 b" + Environment.NewLine, output);
     }
 
     [Fact]

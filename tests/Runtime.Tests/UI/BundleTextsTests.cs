@@ -9,9 +9,10 @@ namespace OrrinRuntime.Tests.UI;
 /// Localization tables and word lists read out of real bundles through the asset loaders: a small
 /// content folder with a manifest, the kept-alive updater advancing the loads frame by frame.
 /// </summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class BundleTextsTests : IDisposable
 {
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private const string BUILTIN_JA = "Assets/Bundles/Resources/Loc/lc_ja.json";
     private const string FULL_JA = "Assets/Bundles/Localization/lc_ja.json";
     private const string WORDS = "Assets/Bundles/Config/words.txt";
@@ -45,6 +46,7 @@ public sealed class BundleTextsTests : IDisposable
 
     private void Listen(LogLevel level, string message, string stack)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Log) m_Log.Add(message);
     }
 

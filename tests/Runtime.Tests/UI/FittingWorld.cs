@@ -45,6 +45,8 @@ internal sealed class FakeFitHost : IScreenFitHost
 /// </summary>
 internal sealed class FittingWorld : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly ScreenInfo m_OldScreen = new(ScreenState.Width, ScreenState.Height, ScreenState.Dpi, ScreenState.DisplayWidth, ScreenState.DisplayHeight);
     private readonly FakeClock m_Clock = new();
 
@@ -53,7 +55,7 @@ internal sealed class FittingWorld : IDisposable
         Backend = new ResizableBackend(width, height);
         ScreenState.Update(Backend.Screen);
         var settings = HostHarness.SettingsJson(null, HostHarness.Flag("Landscape", landscape));
-        Game.s_SettingsOverride = () => settings;
+        Game.SettingsOverride = () => settings;
         Host = withHost ? new FakeFitHost() : null;
         ScreenFitting.HostSource = () => Host;
         Engine = new Engine(Backend, m_Clock);
@@ -137,7 +139,7 @@ internal sealed class FittingWorld : IDisposable
         Engine.Dispose();
         ScreenState.Update(m_OldScreen);
         ScreenFitting.Reset();
-        Game.s_SettingsOverride = null;
+        Game.SettingsOverride = null;
         Assert.Empty(Faults);
     }
 }

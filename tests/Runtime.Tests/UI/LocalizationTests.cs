@@ -4,9 +4,9 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.UI;
 
 /// <summary>Localization with its preferences, device language, settings and table sources replaced by maps.</summary>
-[Collection(UIAssetsCollection.Name)]
 public class LocalizationTests : IDisposable
 {
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly Dictionary<string, string> m_Preferences = new();
     private readonly Dictionary<string, string> m_Resources = new();
     private readonly Dictionary<string, string> m_Downloaded = new();
@@ -48,6 +48,7 @@ public class LocalizationTests : IDisposable
 
     private void Listen(LogLevel level, string message, string stack)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Log) m_Log.Add(message);
     }
 

@@ -5,7 +5,7 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.UI;
 
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class CanvasHelperTests
 {
     [Theory]
@@ -115,7 +115,7 @@ public class CanvasHelperTests
     }
 }
 
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class UIAspectHelperTests
 {
     [Fact]
@@ -169,7 +169,7 @@ public class UIAspectHelperTests
     }
 }
 
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class ScaleFitterTests
 {
     [Theory]
@@ -251,7 +251,7 @@ public class ScaleFitterTests
     }
 }
 
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class UIManagerScalingTests
 {
     [Theory]
@@ -282,7 +282,7 @@ public class UIManagerScalingTests
     }
 }
 
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class ScaleFitterByHeightTests
 {
     [Theory]
@@ -317,20 +317,21 @@ public class ScaleFitterByHeightTests
     }
 }
 
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class UIBgScaleTests : IDisposable
 {
-    private readonly Func<string> m_Platform = Utility.s_PlatformName;
+    private readonly RuntimeSession m_Session = TestSession.Own();
+    private readonly Func<string> m_Platform = Utility.PlatformNameSource;
 
     public void Dispose()
     {
-        Utility.s_PlatformName = m_Platform;
+        Utility.PlatformNameSource = m_Platform;
         Game.ResetSession();
     }
 
     private static void RunAs(string platform)
     {
-        Utility.s_PlatformName = () => platform;
+        Utility.PlatformNameSource = () => platform;
         Game.ResetSession();
     }
 

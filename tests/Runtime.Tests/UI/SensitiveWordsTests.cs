@@ -65,7 +65,6 @@ public class SensitiveWordsCheckerTests
 }
 
 /// <summary>The filter module on a scene object of a headless engine, its word lists served from a map.</summary>
-[Collection(UIAssetsCollection.Name)]
 public class SensitiveWordsFilterTests : IDisposable
 {
     private readonly TestEngine m_Engine = new();

@@ -43,7 +43,7 @@ public class BadInputTests
     [InlineData("Lua/loose.lua", "return 1", "Lua scripts must lie under \"Scripts/\"")]
     [InlineData("UI/fake.png", "not a picture", "is not a PNG picture")]
     [InlineData("UI/fake.jpg", "not a picture", "is not a JPEG picture")]
-    [InlineData("Tables/broken.json", "{ \"a\": ", "malformed JSON at line 1")]
+    [InlineData("Tables/broken.json", "{ \"a\": ", "broken.json:1:8: malformed JSON: ")]
     [InlineData("Prefabs/Bad.prefab.json", "{\"objects\": [{\"asset\": \"Assets/Bundles/UI/none.png\"}]}", "refers to asset \"Assets/Bundles/UI/none.png\"")]
     [InlineData("UI/Icons/COIN.png", "png", "asset names ignore case")]
     [InlineData("Prefabs/Case.prefab.json", "{\"objects\": [{\"asset\": \"Assets/Bundles/UI/icons/coin.png\"}]}", "which is spelt \"Assets/Bundles/UI/Icons/coin.png\"")]
@@ -57,6 +57,33 @@ public class BadInputTests
         var e = Assert.Throws<ContentBuildException>(() => tree.Build());
         Assert.Contains(expected, e.Message);
         Assert.Contains(Path.GetFileName(path), e.Message);
+    }
+
+    // Text JSON reaches the scripts' JSON module and the localization reader, which take plain JSON
+    // only; templates and scenes go through the template reader, which skips comments and allows
+    // trailing commas. The build refuses what the game would refuse, and nothing more.
+    [Theory]
+    [InlineData("Tables/comma.json", "{\n  \"a\": 1,\n}", "comma.json:3:1: malformed JSON: ")]
+    [InlineData("Tables/comment.json", "{ \"a\": 1 } // note", "comment.json:1:12: malformed JSON: ")]
+    [InlineData("Tables/block.json", "/* head */ [1, 2]", "block.json:1:1: malformed JSON: ")]
+    [InlineData("Localization/lc_ko.json", "{\n  \"키\": \"다운로드\",\n}", "lc_ko.json:3:1: malformed JSON: ")]
+    [InlineData("Tables/wide.json", "{ \"이름\": \"값\" x }", "wide.json:1:13: malformed JSON: ")]
+    [InlineData("Tables/fine.json", "\uFEFF{ \"a\": [1, 2] }", null)]
+    [InlineData("Prefabs/Loose.prefab.json", "// a note\n{\"objects\": [],}", null)]
+    [InlineData("Scenes/Loose.scene.json", "{\"objects\": [ /* none */ ],}", null)]
+    public void ContentJsonIsReadAsStrictlyAsTheGameReadsIt(string relative, string content, string? expected)
+    {
+        using var tree = new ContentTree();
+        var path = tree.Write(relative, content);
+        if (expected is null)
+        {
+            tree.Build();
+            return;
+        }
+        var e = Assert.Throws<ContentBuildException>(() => tree.Build());
+        Assert.StartsWith(path[..^Path.GetFileName(path).Length], e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message);
     }
 
     [Fact]

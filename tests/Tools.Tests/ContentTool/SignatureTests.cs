@@ -42,22 +42,60 @@ public class SignatureTests
         Assert.Contains(settings.RootElement.GetProperty("m_Values").GetProperty("m_Values").EnumerateArray(), v => v.GetProperty("name").GetString() == "Encrypt");
     }
 
+    // The signature changes only when asked: a signed build writes or replaces it, an unsigned one
+    // keeps it while it still matches and refuses to leave one that no longer would, and
+    // --remove-signature deletes it. Each build says which it did.
     [Fact]
-    public void AnUnchangedSignedBuildKeepsItsSignatureAndAnUnsignedOneDropsIt()
+    public void TheSignatureIsKeptOrReplacedOnlyWhenAskedAndEachBuildSaysWhichItDid()
     {
         using var tree = new ContentTree();
         var keys = Path.Combine(tree.Root, "keys");
         VersionSigner.GenerateKeyPair(keys, force: false);
         var signed = tree.Options() with { SignKeyPath = Path.Combine(keys, "versions-sign.key") };
-        tree.Build(signed);
         var signaturePath = Path.Combine(tree.ServerVersion(), "versions.json.sig");
-        var signature = File.ReadAllBytes(signaturePath);
+        var versionsPath = Path.Combine(tree.ServerVersion(), "versions.json");
+        string Build(BuildOptions options)
+        {
+            var output = new StringWriter();
+            ContentBuilder.Run(options, new BuildLog(output, false));
+            return output.ToString();
+        }
 
-        tree.Build(signed);
+        Assert.Contains($"signed {versionsPath}: wrote {signaturePath}", Build(signed));
+        var signature = File.ReadAllBytes(signaturePath);
+        Assert.Contains($"kept {signaturePath}: versions.json is unchanged and its signature holds", Build(signed));
         Assert.Equal(signature, File.ReadAllBytes(signaturePath));
 
-        tree.Build();
+        // Unsigned and unchanged: the signature still holds, so it stays.
+        Assert.Contains($"kept {signaturePath}: versions.json is unchanged, so its signature still holds", Build(tree.Options()));
+        Assert.Equal(signature, File.ReadAllBytes(signaturePath));
+
+        // Unsigned and changed: refused before anything is written.
+        tree.Write("Tables/new.json", "[1]");
+        var record = File.ReadAllBytes(versionsPath);
+        var refused = Assert.Throws<ContentBuildException>(() => Build(tree.Options()));
+        Assert.StartsWith($"{signaturePath}: this build changes versions.json but is not signed", refused.Message);
+        Assert.Contains("--sign-key FILE", refused.Message);
+        Assert.Contains("--remove-signature", refused.Message);
+        Assert.Equal(record, File.ReadAllBytes(versionsPath));
+        Assert.Equal(signature, File.ReadAllBytes(signaturePath));
+        Assert.DoesNotContain(Directory.GetFiles(tree.ServerVersion()), f => Path.GetFileName(f).StartsWith("tables_new", StringComparison.Ordinal));
+
+        Assert.Contains($"signed {versionsPath}: replaced {signaturePath}", Build(signed));
+        Assert.NotEqual(record, File.ReadAllBytes(versionsPath));
+
+        tree.Write("Tables/newer.json", "[2]");
+        Assert.Contains($"removed {signaturePath}, as --remove-signature asks", Build(tree.Options() with { RemoveSignature = true }));
         Assert.False(File.Exists(signaturePath));
+        Assert.DoesNotContain("signature", Build(tree.Options()));
+    }
+
+    [Fact]
+    public void SigningAndRemovingTheSignatureExcludeEachOther()
+    {
+        var error = Assert.Throws<FormatException>(() => ToolCommand.Parse(["build", "--sign-key", "k.pem", "--remove-signature"]));
+        Assert.Contains("--sign-key and --remove-signature exclude each other", error.Message);
+        Assert.True(((ToolCommand.Build)ToolCommand.Parse(["build", "--remove-signature"])).Options.RemoveSignature);
     }
 
     [Fact]

@@ -8,6 +8,17 @@ internal sealed class BuildLog(TextWriter output, bool verbose)
 
     public bool Verbose => verbose;
 
+    /// <summary>The least time between two progress lines of a long step (and before the first).</summary>
+    public TimeSpan ProgressInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Replaces the clock of <see cref="Now"/> (tests).</summary>
+    public Func<TimeSpan>? Clock { get; init; }
+
+    private readonly System.Diagnostics.Stopwatch m_Watch = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>The time since the log was made.</summary>
+    public TimeSpan Now() => Clock?.Invoke() ?? m_Watch.Elapsed;
+
     public void Step(string message) => output.WriteLine("contenttool: " + message);
 
     public void Detail(string message)

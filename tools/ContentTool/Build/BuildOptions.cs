@@ -11,6 +11,8 @@ internal sealed record BuildOptions
     public int? ResVersion { get; init; }
     public EncryptMode? EncryptMode { get; init; }
     public string? SignKeyPath { get; init; }
+    /// <summary>Ours: an unsigned build deletes an existing versions.json.sig (otherwise it is kept while it still matches).</summary>
+    public bool RemoveSignature { get; init; }
     public string? Platform { get; init; }
     public string? CachePath { get; init; }
     public string? SettingsOut { get; init; }

@@ -36,9 +36,9 @@ internal static class BundleBuilder
     }
 
     /// <summary>The plain bundle: dependencies by name, entries in asset path order.</summary>
-    public static byte[] BuildPlain(BundlePlan plan, bool scrambleScripts)
+    public static byte[] BuildPlain(BundlePlan plan, bool scrambleScripts, Action<long>? progress = null)
     {
-        var writer = new BundleWriter(plan.Name);
+        var writer = new BundleWriter(plan.Name) { Progress = progress };
         foreach (var d in plan.Dependencies) writer.AddDependency(d);
         foreach (var asset in plan.Assets)
         {
@@ -65,11 +65,17 @@ internal static class BundleBuilder
     {
         if (artifacts.Count == 0) return;
         var plain = new byte[artifacts.Count][];
+        var progress = new BuildProgress(log, "building bundles", artifacts.Sum(a => a.Plan.SourceBytes));
+        long before = 0;
         for (var i = 0; i < artifacts.Count; i++)
         {
             log.Step($"building bundle {artifacts[i].Plan.Name} ({i + 1}/{artifacts.Count}, entries: {artifacts[i].Plan.Assets.Count})");
-            plain[i] = BuildPlain(artifacts[i].Plan, scrambleScripts);
+            var start = before;
+            plain[i] = BuildPlain(artifacts[i].Plan, scrambleScripts, done => progress.Report(start + done));
+            before += artifacts[i].Plan.SourceBytes;
+            progress.Report(before);
         }
+        progress.Done();
         if (args.mode == EncryptMode.None)
         {
             for (var i = 0; i < artifacts.Count; i++) Finish(artifacts[i], plain[i], config);

@@ -28,4 +28,7 @@ internal sealed class BundlePlan
     public SortedSet<string> Dependencies { get; } = new(StringComparer.Ordinal);
 
     public bool HasScripts => Assets.Any(a => a.Kind == AssetKind.Script);
+
+    /// <summary>The size of its source files together.</summary>
+    public long SourceBytes => Assets.Sum(a => a.Size);
 }

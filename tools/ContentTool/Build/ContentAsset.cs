@@ -25,6 +25,9 @@ internal sealed record ContentAsset(
     /// <summary>Asset paths this one refers to (templates and scenes naming pictures and other templates).</summary>
     public IReadOnlyList<string> References { get; init; } = [];
 
+    /// <summary>Size of the source file in bytes (progress of long builds).</summary>
+    public long Size { get; init; }
+
     /// <summary>MD5 of the source file, part of its bundle's inputs hash.</summary>
     public string SourceHash { get; init; } = "";
 

@@ -65,8 +65,6 @@ internal static partial class ContentBuilder
         CheckFileNames(artifacts);
         log.Step($"{toBuild.Count} bundle(s) built, {artifacts.Count - toBuild.Count} unchanged");
 
-        foreach (var artifact in artifacts) PlaceBundle(artifact, Targets(artifact.Plan, serverDir, streamingDir), log);
-
         var manifest = BuildManifest(config, resVersion, artifacts);
         var manifestBytes = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(manifest, ContentRecordFile.Options);
         var manifestHash = Utility.Verifier.ComputeHash(manifestBytes);
@@ -76,6 +74,20 @@ internal static partial class ContentBuilder
 
         var versions = BuildVersionRecord(config, resVersion, artifacts, manifestFile, manifestBytes.Length, manifestHash, serverDir, streamingDir);
         var versionsBytes = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(versions, ContentRecordFile.Options);
+        // Before anything is written: an unsigned build must not leave a signature that no longer matches.
+        foreach (var dir in new[] { serverDir, streamingDir })
+            if (dir != null && signKey == null && !options.RemoveSignature) CheckUnsignedChange(dir, versionsBytes);
+
+        var writing = new BuildProgress(log, "writing bundles", artifacts.Sum(a => a.Size * Targets(a.Plan, serverDir, streamingDir).Count));
+        long written = 0;
+        foreach (var artifact in artifacts)
+        {
+            var targets = Targets(artifact.Plan, serverDir, streamingDir);
+            PlaceBundle(artifact, targets, log);
+            written += artifact.Size * targets.Count;
+            writing.Report(written);
+        }
+        writing.Done();
 
         foreach (var dir in new[] { serverDir, streamingDir })
         {
@@ -85,7 +97,7 @@ internal static partial class ContentBuilder
             var versionsPath = Path.Combine(dir, Versions.Filename);
             var changed = OutputFiles.WriteIfChanged(versionsPath, versionsBytes);
             if (changed) log.Step($"wrote {versionsPath}");
-            WriteSignature(dir, versionsBytes, changed, signKey, log);
+            WriteSignature(dir, versionsBytes, changed, signKey, options.RemoveSignature, log);
             RemoveStale(dir, config, artifacts, manifestFile, serverDir == dir, log);
         }
 
@@ -149,22 +161,39 @@ internal static partial class ContentBuilder
         }
     }
 
-    private static void WriteSignature(string dir, byte[] versionsBytes, bool versionsChanged, ECDsa? key, BuildLog log)
+    private static void CheckUnsignedChange(string dir, byte[] versionsBytes)
+    {
+        var signature = Path.Combine(dir, VersionSigner.SIGNATURE_FILE);
+        if (!File.Exists(signature)) return;
+        var current = OutputFiles.ReadOrNull(Path.Combine(dir, Versions.Filename));
+        if (current != null && current.AsSpan().SequenceEqual(versionsBytes)) return;
+        throw new ContentBuildException($"{signature}: this build changes {Versions.Filename} but is not signed, so the signature would no longer match "
+            + "and a client holding the public key would refuse the record; sign it with --sign-key FILE, or delete the signature with --remove-signature.");
+    }
+
+    // Says what became of the signature in every case, so a build never changes it unannounced.
+    private static void WriteSignature(string dir, byte[] versionsBytes, bool versionsChanged, ECDsa? key, bool remove, BuildLog log)
     {
         var path = Path.Combine(dir, VersionSigner.SIGNATURE_FILE);
         if (key == null)
         {
-            if (File.Exists(path))
+            if (!File.Exists(path)) return;
+            if (remove)
             {
                 File.Delete(path);
-                log.Step($"removed {path}: this build is not signed");
+                log.Step($"removed {path}, as --remove-signature asks");
             }
+            else log.Step($"kept {path}: {Versions.Filename} is unchanged, so its signature still holds");
             return;
         }
         // ECDSA signatures differ on every run, so an unchanged record keeps the signature it has when it still verifies.
         var existing = OutputFiles.ReadOrNull(path);
-        if (!versionsChanged && existing != null && VersionSigner.Verify(key, versionsBytes, existing)) return;
+        if (!versionsChanged && existing != null && VersionSigner.Verify(key, versionsBytes, existing))
+        {
+            log.Step($"kept {path}: {Versions.Filename} is unchanged and its signature holds");
+            return;
+        }
         OutputFiles.WriteAtomically(path, VersionSigner.Sign(key, versionsBytes));
-        log.Step($"signed {Path.Combine(dir, Versions.Filename)}");
+        log.Step($"signed {Path.Combine(dir, Versions.Filename)}: {(existing == null ? "wrote" : "replaced")} {path}");
     }
 }

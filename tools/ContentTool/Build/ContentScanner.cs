@@ -33,8 +33,14 @@ internal static class ContentScanner
         var rootFull = Path.GetFullPath(root);
         var assets = new List<ContentAsset>();
         var byPath = new Dictionary<string, ContentAsset>(StringComparer.OrdinalIgnoreCase);
-        foreach (var file in Directory.EnumerateFiles(rootFull, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var files = Directory.EnumerateFiles(rootFull, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        // Every file is read and hashed; a tree of large files shows how far that has come.
+        var reading = new BuildProgress(log, "reading sources", files.Sum(f => new FileInfo(f).Length));
+        long read = 0;
+        foreach (var file in files)
         {
+            reading.Report(read);
+            read += new FileInfo(file).Length;
             var relative = Path.GetRelativePath(rootFull, file).Replace(Path.DirectorySeparatorChar, '/');
             if (relative.Split('/').Any(s => s.StartsWith('.'))) continue;
             if (config.Ignore.Any(p => p.IsMatch(relative))) continue;
@@ -47,6 +53,7 @@ internal static class ContentScanner
             assets.Add(asset);
             log.Detail($"{relative} -> {asset.AssetPath} ({asset.TypeTag})");
         }
+        reading.Done();
         if (assets.Count == 0) throw new ContentBuildException($"{root}: no content files found.");
 
         foreach (var asset in assets)
@@ -92,7 +99,7 @@ internal static class ContentScanner
         var deflate = config.Compress ? BundleCompression.Deflate : BundleCompression.None;
         var sourceHash = OrrinFramework.Utility.Verifier.ComputeHash(file);
         ContentAsset Make(string assetPath, AssetKind kind, string tag, BundleCompression compression, IReadOnlyList<string>? references = null) =>
-            new(file, relative, assetPath, kind, tag, compression) { References = references ?? [], SourceHash = sourceHash };
+            new(file, relative, assetPath, kind, tag, compression) { References = references ?? [], SourceHash = sourceHash, Size = new FileInfo(file).Length };
 
         if (lower.EndsWith(".lua", StringComparison.Ordinal))
         {
@@ -112,7 +119,7 @@ internal static class ContentScanner
         }
         if (lower.EndsWith(".json", StringComparison.Ordinal))
         {
-            ReadJson(file);
+            ReadJson(file, ContentJson.Text).Dispose();
             return Make(ASSET_ROOT + "/" + relative, AssetKind.Text, BundleObjectDecoders.TEXT, deflate);
         }
         if (lower.EndsWith(".txt", StringComparison.Ordinal) || lower.EndsWith(".csv", StringComparison.Ordinal) || lower.EndsWith(".xml", StringComparison.Ordinal))
@@ -133,22 +140,13 @@ internal static class ContentScanner
         if (!ok) throw new ContentBuildException($"{file}: is not a {(png ? "PNG" : "JPEG")} picture (its first bytes do not say so).");
     }
 
-    private static JsonDocument ReadJson(string file)
-    {
-        try
-        {
-            return JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentBuildException($"{file}: malformed JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}.", e);
-        }
-    }
+    // Each kind as strictly as the game reads it, so a file the game would refuse fails the build.
+    private static JsonDocument ReadJson(string file, JsonDocumentOptions options) => ContentJson.Parse(File.ReadAllBytes(file), file, options);
 
     // Template and scene texts name assets as {"asset": path}; those inside the bundle tree become dependencies.
     private static IReadOnlyList<string> ReadReferences(string file)
     {
-        using var document = ReadJson(file);
+        using var document = ReadJson(file, ContentJson.Template);
         var found = new SortedSet<string>(StringComparer.Ordinal);
         Walk(document.RootElement, found);
         return found.ToArray();

@@ -3,7 +3,7 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources.Assets;
 
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class AssetManagerTests : IDisposable
 {
     private const string SCRIPT = "Assets/Bundles/Scripts/Game/Startup.lua.bytes";

@@ -5,9 +5,11 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Resources.Assets;
 
 /// <summary>Bundles that are neither built in nor downloaded are fetched from a local content server the first time they load.</summary>
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class DownloadBundleTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private const string PANEL = "Assets/Bundles/UI/Panel.prefab";
     private LoaderWorld m_World = null!;
     private DevContentServer m_Server = null!;

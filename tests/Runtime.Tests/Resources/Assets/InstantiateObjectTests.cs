@@ -3,7 +3,7 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources.Assets;
 
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class InstantiateObjectTests : IDisposable
 {
     private const string PANEL = "Assets/Bundles/UI/Panel.prefab";

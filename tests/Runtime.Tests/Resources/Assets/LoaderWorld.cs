@@ -12,6 +12,9 @@ namespace OrrinRuntime.Tests.Resources.Assets;
 /// </summary>
 internal sealed class LoaderWorld : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public LoaderWorld()
     {
         Content = new ContentFixture();

@@ -7,9 +7,11 @@ using OrrinTests;
 
 namespace OrrinRuntime.Tests.Resources.Downloading;
 
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ContentComponentsTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly DownloadFixture f = new();
     private readonly FakeClock m_Clock = new();
     private readonly string m_OldPersistent = AppFolders.PersistentData;

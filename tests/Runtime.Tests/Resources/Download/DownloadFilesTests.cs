@@ -3,9 +3,10 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources.Downloading;
 
-[Collection(ContentStateCollection.NAME)]
 public sealed class DownloadFilesTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly DownloadFixture f = new();
 
     public Task InitializeAsync() => f.InitializeAsync();

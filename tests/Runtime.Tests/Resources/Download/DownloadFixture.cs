@@ -7,11 +7,13 @@ namespace OrrinRuntime.Tests.Resources.Downloading;
 
 /// <summary>
 /// A development content server over a temporary folder, a temporary download folder, and the
-/// process-wide transfer queues reset around each test. Pumps run the frame update and the queues
+/// transfer queues of the test's own session. Pumps run the frame update and the queues
 /// with short sleeps under a generous time limit.
 /// </summary>
 public sealed class DownloadFixture : IAsyncLifetime
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly ContentFixture m_Content = new();
 
     public DevContentServer Server { get; private set; } = null!;
@@ -41,13 +43,10 @@ public sealed class DownloadFixture : IAsyncLifetime
         m_Content.Dispose();
     }
 
+    // The session's own defaults hold; only what the tests want otherwise is set here.
     private static void ResetQueues()
     {
         Download.ClearAllDownloads();
-        Download.MaxDownloads = 10;
-        Download.MaxBandwidth = 0;
-        Download.MaxRetryTimes = 3;
-        Download.IdleTimeout = TimeSpan.FromSeconds(30);
         // A retry waits for nothing that a test needs: no server here slows down on purpose.
         Download.RetryPause = TimeSpan.FromMilliseconds(20);
         Operation.ClearAll();

@@ -3,7 +3,6 @@ using OrrinFramework;
 
 namespace OrrinRuntime.Tests.Resources.Downloading;
 
-[Collection(ContentStateCollection.NAME)]
 public sealed class OperationTests : IDisposable
 {
     private readonly FakeClock m_Clock = new();

@@ -4,7 +4,7 @@ using OrrinRuntime.Tests.Resources.Assets;
 
 namespace OrrinRuntime.Tests.Resources.Scenes;
 
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class SceneLoadingTests : IDisposable
 {
     private const string LOGIN = "Assets/Bundles/Scenes/Login.scnx";

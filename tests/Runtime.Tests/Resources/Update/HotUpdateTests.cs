@@ -7,9 +7,11 @@ namespace OrrinRuntime.Tests.Resources.Update;
 /// The whole hot update against the development content server: content version 1 in the package,
 /// version 2 on the server with every table changed.
 /// </summary>
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class HotUpdateTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private UpdateWorld m_World = null!;
 
     public async Task InitializeAsync() => m_World = await UpdateWorld.StartAsync();

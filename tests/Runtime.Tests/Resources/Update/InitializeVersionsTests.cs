@@ -3,9 +3,11 @@ using OrrinFramework;
 namespace OrrinRuntime.Tests.Resources.Update;
 
 /// <summary>Start-up reconciles the package's version record with the downloaded one.</summary>
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class InitializeVersionsTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private UpdateWorld m_World = null!;
 
     public async Task InitializeAsync() => m_World = await UpdateWorld.StartAsync();

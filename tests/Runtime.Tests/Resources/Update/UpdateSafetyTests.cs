@@ -9,9 +9,11 @@ namespace OrrinRuntime.Tests.Resources.Update;
 /// What the update flow refuses: a version record without a valid signature when the settings hold a
 /// key, unreadable or hostile server records, and manifests that do not match their record.
 /// </summary>
-[Collection(ContentStateCollection.NAME)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class UpdateSafetyTests : IAsyncLifetime
 {
+    // Begun here, not in InitializeAsync: a session begun inside an async method ends with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private UpdateWorld m_World = null!;
     private byte[] m_InstalledRecord = [];
     private string m_V1Manifest = "";
@@ -121,7 +123,7 @@ public sealed class UpdateSafetyTests : IAsyncLifetime
         var logged = new List<string>();
         void Listen(LogLevel level, string message, string _)
         {
-            if (level == LogLevel.Error && message.Contains(Versions.GetTemporaryPath(Versions.Filename))) lock (logged) logged.Add(message);
+            if (level == LogLevel.Warning && TestSession.IsIn(m_Session) && message.Contains(Versions.GetTemporaryPath(Versions.Filename))) lock (logged) logged.Add(message);
         }
         EngineLog.EntryWritten += Listen;
         CheckUpdate check;

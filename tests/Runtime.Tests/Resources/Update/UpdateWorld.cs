@@ -13,6 +13,9 @@ namespace OrrinRuntime.Tests.Resources.Update;
 /// </summary>
 internal sealed class UpdateWorld : IAsyncDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public const int TABLES = 12;
 
     private const string BUILD_JSON =

@@ -11,7 +11,7 @@ namespace OrrinRuntime.Tests.UI.Shell;
 /// deterministic; after a font package update or a change of the templates or their art the picture
 /// must be looked at and replaced. On a mismatch the frame and a difference picture are written beside it.
 /// </summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class MessageBoxGoldenTests
 {
     [Fact]

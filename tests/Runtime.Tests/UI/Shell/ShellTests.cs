@@ -9,7 +9,7 @@ namespace OrrinRuntime.Tests.UI.Shell;
 using Text = OrrinEngine.UI.Text;
 
 /// <summary>The UI manager's layers and start-screen choice, the start screen's audit rule and the message box's handler rules.</summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class ShellTests
 {
     [Theory]
@@ -113,7 +113,7 @@ public sealed class ShellTests
     {
         using var w = new ShellWorld();
         OrrinFramework.Game.Version.audit = audit ? 1 : 0;
-        AuditMode.s_IsiOS = () => iOS;
+        AuditMode.IsiOSSource = () => iOS;
         var start = w.UI.UIStart!;
         start.SetVisible(true);
         Assert.Equal(alpha, start.updateGroup!.Alpha);

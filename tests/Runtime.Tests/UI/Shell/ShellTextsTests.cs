@@ -7,7 +7,7 @@ using OrrinTests;
 namespace OrrinRuntime.Tests.UI.Shell;
 
 /// <summary>The start-up texts: every key the shell and the update flow show is in each shipped table; missing or broken tables show keys.</summary>
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed partial class ShellTextsTests
 {
     public static readonly TheoryData<string> Codes = new() { "zh-Hant", "en", "ja", "ko", "th" };

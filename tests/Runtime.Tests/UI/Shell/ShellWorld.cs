@@ -14,6 +14,8 @@ namespace OrrinRuntime.Tests.UI.Shell;
 /// </summary>
 internal sealed class ShellWorld : IDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
     private readonly string m_OldResources = BuiltinResources.Root;
     private readonly List<(LogLevel Level, string Text)> m_Lines = [];
 
@@ -31,7 +33,7 @@ internal sealed class ShellWorld : IDisposable
         var settings = GameSettings.FromJson(
             "{\"m_Channel\":{\"m_Name\":\"" + channel + "\",\"m_StoreUrl\":\"https://store.example/orrin\"},\"m_Values\":{\"m_Values\":[" +
             "{\"name\":\"Landscape\",\"variableType\":3,\"dataValue\":\"" + (landscape ? "AQ==" : "AA==") + "\"}]}}", "shell test settings");
-        OrrinFramework.Game.s_SettingsOverride = () => settings;
+        OrrinFramework.Game.SettingsOverride = () => settings;
         BuiltinResources.Root = builtin ?? Path.Combine(StartupWorld.RepositoryRoot, "content", "builtin");
         EngineLog.EntryWritten += Listen;
         Localization.SetLanguage("English", false, false);
@@ -99,6 +101,7 @@ internal sealed class ShellWorld : IDisposable
 
     private void Listen(LogLevel level, string message, string _)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add((level, message));
     }
 
@@ -108,8 +111,8 @@ internal sealed class ShellWorld : IDisposable
         QuitLatch.Reset();
         MessageBox.Dispose();
         Engine.Dispose();
-        AuditMode.s_IsiOS = () => OrrinFramework.Game.IsiOS;
-        OrrinFramework.Game.s_SettingsOverride = null;
+        AuditMode.IsiOSSource = () => OrrinFramework.Game.IsiOS;
+        OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.ResetSession();
         UIManager.ForgetInstance();
         LoadManager.ForgetInstance();

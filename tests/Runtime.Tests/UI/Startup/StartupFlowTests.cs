@@ -9,9 +9,12 @@ namespace OrrinRuntime.Tests.UI.Startup;
 /// progress and speed, the clean-up and "complete"; and the two dialogs that stop it.
 /// </summary>
 // Alone: the flow uses the process-wide host session, version manager and download queues.
-[Collection(UIAssetsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class StartupFlowTests
 {
+    // Begun here: the world is made in an async method, where a session begun would end with it.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     private static string L(string key, params object?[] args) => Localization.Get(key, args);
 
     [Fact]
@@ -42,6 +45,8 @@ public sealed class StartupFlowTests
         Assert.Equal(1f, downloading[^1].Progress);
         Assert.Equal((L("Localization_Ui_Text_20"), 1f), (start.StateText.Value, start.progressBar!.Value));
         Assert.Empty(w.QuitRequests);
+        Assert.Equal(2, w.Lines.Count(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^Download finished: [1-9]\d* files, \d+\.\d\d \w+$"))); // manifest, then bundles
+        Assert.Null(Game.StartupFailure);
         var left = Versions.GetDownloadSizeAsync();
         w.FramesUntil(() => left.isDone, "the size of what is left");
         Assert.Equal(0, left.downloadSize);
@@ -66,6 +71,9 @@ public sealed class StartupFlowTests
         var box = w.ShownBox!;
         Assert.Equal((L("Localization_Ui_Text_12"), L("Localization_Ui_Button_5"), L("Localization_Ui_Button_4")),
             (box.txt_Msg!.Value, box.txt_Sure!.Value, box.txt_Cancel!.Value));
+        // The console says why, in one line, besides the dialog; command-line runs fail on it.
+        Assert.Contains(w.Lines, l => l.StartsWith("Game.Version: the version request to http://127.0.0.1:9/version failed (status 0", StringComparison.Ordinal));
+        Assert.StartsWith("no version answer from the web server (status 0)", Game.StartupFailure);
 
         // Retry asks again (the server is still down), then quit ends the application.
         w.Click(box.btn_Sure!);
@@ -89,5 +97,6 @@ public sealed class StartupFlowTests
         Assert.Empty(w.QuitRequests);
         Assert.False(LoadManager.Instance!.IsCompleted);
         Assert.DoesNotContain("Step3: Localize ...", w.Lines);
+        Assert.StartsWith("the application 1.0.0 is older than the lowest version 1.10.0", Game.StartupFailure);
     }
 }

@@ -21,13 +21,16 @@ namespace OrrinRuntime.Tests.UI.Startup;
 /// </summary>
 internal sealed class StartupWorld : IAsyncDisposable
 {
+    // First, so that every value read below is read in the test's own session.
+    private readonly RuntimeSession m_Session = TestSession.Own();
+
     public const string Secret = "dev-only-req-secret-0000";
 
     private readonly string m_OldStreaming = AppFolders.Streaming;
     private readonly string m_OldResources = BuiltinResources.Root;
     private readonly List<string> m_Lines = [];
     private readonly DrawOnDemandBackend m_Backend = new();
-    private readonly Action<string> m_OldOpener = Utility.s_UrlOpener;
+    private readonly Action<string> m_OldOpener = Utility.UrlOpener;
 
     private StartupWorld()
     {
@@ -169,14 +172,14 @@ internal sealed class StartupWorld : IAsyncDisposable
         OrrinFramework.Game.ResetSession();
         var settings = GameSettings.FromJson(File.ReadAllText(Path.Combine(Source, "settings", "GameSettings.json"))
             .Replace("http://127.0.0.1:8600", serverUrl).Replace("http://127.0.0.1:8700", ""), "test settings");
-        OrrinFramework.Game.s_SettingsOverride = () => settings;
+        OrrinFramework.Game.SettingsOverride = () => settings;
         var config = Temp.File("orrin.config.json");
         File.WriteAllText(config, "{\"KEY1\":\"dev-only-req\",\"KEY2\":\"-\",\"KEY3\":\"secret-0000\"}");
         global::Game.s_Config = () => ApplicationConfig.Load(config);
         Localization.ReadPreference = _ => null;
         Localization.WritePreference = (_, _) => { };
         Language.DeviceLanguageSource = () => "English";
-        Utility.s_UrlOpener = OpenedUrls.Add;
+        Utility.UrlOpener = OpenedUrls.Add;
         AppControl.QuitRequested += OnQuit;
         BuiltinResources.Root = Path.Combine(Source, "builtin");
 
@@ -202,6 +205,7 @@ internal sealed class StartupWorld : IAsyncDisposable
 
     private void Listen(LogLevel level, string message, string _)
     {
+        if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add(message);
     }
 
@@ -241,11 +245,11 @@ internal sealed class StartupWorld : IAsyncDisposable
         Engine?.Dispose();
         Reset();
         Updater.Clock = new SystemClock();
-        OrrinFramework.Game.s_SettingsOverride = null;
+        OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.ResetSession();
         global::Game.s_Config = () => ApplicationConfig.Load();
         Language.DeviceLanguageSource = () => DeviceInfo.SystemLanguage;
-        Utility.s_UrlOpener = m_OldOpener;
+        Utility.UrlOpener = m_OldOpener;
         BuiltinResources.Root = m_OldResources;
         AppFolders.Streaming = m_OldStreaming;
         await ContentServer.DisposeAsync();
