@@ -59,7 +59,10 @@ public partial class PushClient : Component
         socket.OnClose = () => OnDisconnect?.Invoke();
         socket.OnMessage = OnMessage;
         socket.Connect();
-        if (!IsDestroyed) ScheduleCall(nameof(CheckConnectTimeOut), timeout);
+        if (IsDestroyed) return;
+        // One check per websocket: an earlier one still pending would judge the new websocket by the old time.
+        CancelScheduledCall(nameof(CheckConnectTimeOut));
+        ScheduleCall(nameof(CheckConnectTimeOut), timeout);
     }
 
     /// <summary>Replaces the token when it differs; answers true.</summary>
