@@ -1,5 +1,7 @@
 using OrrinEngine;
 using OrrinFramework;
+using TamberSDK;
+using TamberSDK.Auth;
 
 namespace OrrinApp;
 
@@ -25,5 +27,11 @@ internal static class FirstScene
         host.AddComponent<LuaManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
+        // The account SDK: the native layer addresses its results to the object "SDKManager".
+        var sdk = new SceneObject("SDKManager");
+        sdk.AddComponent<SDKManager>();
+        sdk.AddComponent<AuthManager>();
+        ShareHelper.InitializeOnLoad();
+        _ = GoogleSDKManager.Instance;
     }
 }

@@ -20,6 +20,7 @@ internal static class EngineBindings
         GameSettingsResource.Register();
         Localization.SettingsSource = () => Game.Settings;
         LoadManager.Shell = UpdateShell.Instance;
+        Utility.LanguageCodeSource = () => Localization.LanCode;
     }
 
     /// <summary>The platform name the scripts know for an engine build.</summary>

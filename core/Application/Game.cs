@@ -9,7 +9,7 @@ using OrrinFramework;
 public class Game : OrrinFramework.Game
 {
     // Where the fallback secret's parts are read; tests point it at their own file.
-    internal static Func<ApplicationConfig> s_Config = () => ApplicationConfig.Load();
+    internal static Func<ApplicationConfig> ConfigSource { get => State.ConfigSource; set => State.ConfigSource = value; }
 
     /// <summary>The settings switch "GM".</summary>
     public static bool GMEnabled => Settings.GetValue<bool>("GM");
@@ -41,7 +41,7 @@ public class Game : OrrinFramework.Game
         }
         else
         {
-            var config = s_Config();
+            var config = ConfigSource();
             ReqSecret = config.KEY1 + config.KEY2 + config.KEY3;
         }
         return base.InitializeAsync();

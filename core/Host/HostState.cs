@@ -30,6 +30,9 @@ internal sealed class HostState
     public Action<string>? OnMsgHandle;
     public Action<string>? LogCaptureHandler;
 
+    /// <summary>Where the application reads its configuration (the fallback secret's parts); tests point it at their own file.</summary>
+    public Func<ApplicationConfig> ConfigSource = () => ApplicationConfig.Load();
+
     /// <summary>Whether this is iOS, for the audit rule; tests replace it.</summary>
     public Func<bool> IsiOSSource = () => Game.IsiOS;
 }

@@ -14,4 +14,5 @@ internal sealed class PlatformBindings
     public Func<bool> IsWifi = NetworkInterface.GetIsNetworkAvailable;
     public Action<string> UrlOpener = Utility.OpenWithSystem;
     public Func<object, bool> IsDestroyed = _ => false;
+    public Func<string?> LanguageCode = () => null;
 }

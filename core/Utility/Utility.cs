@@ -27,11 +27,11 @@ public static partial class Utility
     /// <summary>Unit names matching <see cref="byteUnits"/>.</summary>
     public static readonly string[] byteUnitsNames = { "GB", "MB", "KB", "B" };
 
-    /// <summary>The current language code; wired to the localization's code once that exists.</summary>
-    internal static Func<string?> s_LanguageCode = () => null;
+    /// <summary>The current language code; the host's engine bindings point it at the localization's code.</summary>
+    internal static Func<string?> LanguageCodeSource { get => Bindings.LanguageCode; set => Bindings.LanguageCode = value; }
 
     /// <summary>The localized asset folder of the current language.</summary>
-    public static string locAssetPath => localizationDir + "/" + s_LanguageCode();
+    public static string locAssetPath => localizationDir + "/" + LanguageCodeSource();
 
     /// <summary><paramref name="prefix"/> + <paramref name="version1"/>, followed by "." + <paramref name="version2"/> when that is not empty.</summary>
     public static string GetVersionIdentifier(string version1, string version2, string prefix) =>

@@ -7,19 +7,17 @@ public static partial class Utility
 {
     public static partial class Verifier
     {
-        /// <summary>CRC-32 as in IEEE 802.3: reflected polynomial, all-ones start, final inversion; big-endian result.</summary>
+        /// <summary>CRC-32 as in IEEE 802.3: reflected polynomial, all-ones start, final inversion; big-endian result. The engine's <see cref="OrrinEngine.Crc32"/> computes it.</summary>
         public sealed class Crc32 : HashAlgorithm
         {
             /// <summary>The reflected IEEE 802.3 polynomial.</summary>
-            public const uint DefaultPolynomial = 0xEDB88320u;
+            public const uint DefaultPolynomial = OrrinEngine.Crc32.DefaultPolynomial;
 
             /// <summary>The initial register value.</summary>
-            public const uint DefaultSeed = 0xFFFFFFFFu;
-
-            private static uint[]? defaultTable;
+            public const uint DefaultSeed = OrrinEngine.Crc32.DefaultSeed;
 
             private readonly uint seed;
-            private readonly uint[] table;
+            private readonly uint polynomial;
             private uint hash;
 
             /// <summary>A CRC-32 with the default polynomial and seed.</summary>
@@ -29,7 +27,7 @@ public static partial class Utility
             public Crc32(uint polynomial, uint seed)
             {
                 if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("Not supported on Big Endian processors");
-                table = InitializeTable(polynomial);
+                this.polynomial = polynomial;
                 this.seed = hash = seed;
                 HashSizeValue = 32;
             }
@@ -38,9 +36,9 @@ public static partial class Utility
             public override void Initialize() => hash = seed;
 
             protected override void HashCore(byte[] array, int ibStart, int cbSize) =>
-                hash = CalculateHash(table, hash, array.AsSpan(ibStart, cbSize));
+                hash = OrrinEngine.Crc32.Append(hash, array.AsSpan(ibStart, cbSize), polynomial);
 
-            protected override void HashCore(ReadOnlySpan<byte> source) => hash = CalculateHash(table, hash, source);
+            protected override void HashCore(ReadOnlySpan<byte> source) => hash = OrrinEngine.Crc32.Append(hash, source, polynomial);
 
             protected override byte[] HashFinal()
             {
@@ -50,34 +48,11 @@ public static partial class Utility
             }
 
             /// <summary>CRC-32 of the bytes with the default polynomial and seed.</summary>
-            public static uint Compute(ReadOnlySpan<byte> buffer) => ~CalculateHash(InitializeTable(DefaultPolynomial), DefaultSeed, buffer);
+            public static uint Compute(ReadOnlySpan<byte> buffer) => OrrinEngine.Crc32.Compute(buffer);
 
             /// <summary>CRC-32 of the bytes with the given polynomial and seed.</summary>
             public static uint Compute(uint polynomial, uint seed, ReadOnlySpan<byte> buffer) =>
-                ~CalculateHash(InitializeTable(polynomial), seed, buffer);
-
-            // The default table is built once and shared; other polynomials get their own.
-            private static uint[] InitializeTable(uint polynomial)
-            {
-                if (polynomial == DefaultPolynomial && defaultTable is { } cached) return cached;
-                var created = new uint[256];
-                for (uint i = 0; i < 256; i++)
-                {
-                    var entry = i;
-                    for (var j = 0; j < 8; j++)
-                        entry = (entry & 1) == 1 ? (entry >> 1) ^ polynomial : entry >> 1;
-                    created[i] = entry;
-                }
-                if (polynomial == DefaultPolynomial) defaultTable = created;
-                return created;
-            }
-
-            private static uint CalculateHash(uint[] table, uint seed, ReadOnlySpan<byte> buffer)
-            {
-                var crc = seed;
-                foreach (var b in buffer) crc = (crc >> 8) ^ table[(b ^ crc) & 0xFF];
-                return crc;
-            }
+                ~OrrinEngine.Crc32.Append(seed, buffer, polynomial);
         }
     }
 }

@@ -2,7 +2,7 @@ namespace OrrinEngine;
 
 /// <summary>
 /// The screen shown while the application starts: the template "Scenes/Boot" of the built-in resources (a dark
-/// gradient, the logo and a loading bar). Needs <see cref="RenderingResources.Install"/> first.
+/// gradient, the logo and a loading bar). Needs <see cref="RenderingResources.Install()"/> first.
 /// </summary>
 public static class BootBackdrop
 {

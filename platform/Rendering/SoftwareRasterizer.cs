@@ -60,25 +60,25 @@ internal static class SoftwareRasterizer
         Color c0 = v0.Color, c1 = v1.Color, c2 = v2.Color;
 
         for (int y = minY; y <= maxY; y++)
-        for (int x = minX; x <= maxX; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float w0 = Edge(p1, p2, p), w1 = Edge(p2, p0, p), w2 = Edge(p0, p1, p);
-            if (!Inside(w0, own12) || !Inside(w1, own20) || !Inside(w2, own01)) continue;
-            float l0 = w0 / area, l1 = w1 / area, l2 = 1f - l0 - l1;
-            // A UI stencil mask: the mask picture's coordinates ride in the second channel.
-            if (mask != null && mask.Sample(v0.Uv1 * l0 + v1.Uv1 * l1 + v2.Uv1 * l2).A < cutoff) continue;
-
-            Color color = c0 * l0 + c1 * l1 + c2 * l2;
-            if (texture != null)
+            for (int x = minX; x <= maxX; x++)
             {
-                var uv = v0.Uv0 * l0 + v1.Uv0 * l1 + v2.Uv0 * l2;
-                var texel = texture.Sample(uv);
-                color = shader.AlphaOnlyTexture ? color with { A = color.A * texel.A } : color * texel;
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float w0 = Edge(p1, p2, p), w1 = Edge(p2, p0, p), w2 = Edge(p0, p1, p);
+                if (!Inside(w0, own12) || !Inside(w1, own20) || !Inside(w2, own01)) continue;
+                float l0 = w0 / area, l1 = w1 / area, l2 = 1f - l0 - l1;
+                // A UI stencil mask: the mask picture's coordinates ride in the second channel.
+                if (mask != null && mask.Sample(v0.Uv1 * l0 + v1.Uv1 * l1 + v2.Uv1 * l2).A < cutoff) continue;
+
+                Color color = c0 * l0 + c1 * l1 + c2 * l2;
+                if (texture != null)
+                {
+                    var uv = v0.Uv0 * l0 + v1.Uv0 * l1 + v2.Uv0 * l2;
+                    var texel = texture.Sample(uv);
+                    color = shader.AlphaOnlyTexture ? color with { A = color.A * texel.A } : color * texel;
+                }
+                ref var dst = ref target[y * width + x];
+                dst = Blend(color, dst, shader.Blend);
             }
-            ref var dst = ref target[y * width + x];
-            dst = Blend(color, dst, shader.Blend);
-        }
     }
 
     /// <summary>Blends as the GPU backend is set up to: colour by source alpha, alpha as "over".</summary>

@@ -45,8 +45,8 @@ internal static class SpriteGeometry
             Span<float> us = [outer.X, inner.X, inner.Z, outer.Z];
             Span<float> vs = [outer.Y, inner.Y, inner.W, outer.W];
             for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 4; col++)
-                into[row * 4 + col] = new DrawVertex(new Vector3(xs[col], ys[row], 0), color, new Vector2(us[col], vs[row]));
+                for (int col = 0; col < 4; col++)
+                    into[row * 4 + col] = new DrawVertex(new Vector3(xs[col], ys[row], 0), color, new Vector2(us[col], vs[row]));
             indices = SlicedIndices;
             count = 16;
         }
@@ -67,11 +67,11 @@ internal static class SpriteGeometry
     {
         var list = new List<int>(54);
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            int a = row * 4 + col, b = a + 1, c = a + 5, d = a + 4;
-            list.AddRange([a, b, c, a, c, d]);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                int a = row * 4 + col, b = a + 1, c = a + 5, d = a + 4;
+                list.AddRange([a, b, c, a, c, d]);
+            }
         return list.ToArray();
     }
 }

@@ -85,8 +85,8 @@ public sealed partial class Texture : IDisposable
         CheckBlock(x, y, width, height);
         var result = new Color[width * height];
         for (int row = 0; row < height; row++)
-        for (int col = 0; col < width; col++)
-            result[row * width + col] = m_Pixels[(y + row) * Width + x + col];
+            for (int col = 0; col < width; col++)
+                result[row * width + col] = m_Pixels[(y + row) * Width + x + col];
         return result;
     }
 
@@ -103,8 +103,8 @@ public sealed partial class Texture : IDisposable
         if (pixels.Length != width * height)
             throw new ArgumentException($"Texture '{Name}': {pixels.Length} pixels given for a {width}x{height} block.", nameof(pixels));
         for (int row = 0; row < height; row++)
-        for (int col = 0; col < width; col++)
-            m_Pixels[(y + row) * Width + x + col] = pixels[row * width + col].ToColor32();
+            for (int col = 0; col < width; col++)
+                m_Pixels[(y + row) * Width + x + col] = pixels[row * width + col].ToColor32();
     }
 
     /// <summary>Replaces all byte pixels (bottom row first); the array must hold exactly Width × Height.</summary>

@@ -32,10 +32,10 @@ public partial class Image
         Span<float> vs = [outer.Y, inner.Y, inner.W, outer.W];
 
         for (int y = 0; y < 3; y++)
-        for (int x = 0; x < 3; x++)
-        {
-            if (x == 1 && y == 1 && !m_fillCenter) continue;
-            vertices.AddRect(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), new Vector4(us[x], vs[y], us[x + 1], vs[y + 1]), color);
-        }
+            for (int x = 0; x < 3; x++)
+            {
+                if (x == 1 && y == 1 && !m_fillCenter) continue;
+                vertices.AddRect(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]), new Vector4(us[x], vs[y], us[x + 1], vs[y + 1]), color);
+            }
     }
 }

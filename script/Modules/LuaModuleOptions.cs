@@ -1,6 +1,6 @@
 namespace OrrinFramework.LuaModules;
 
-/// <summary>Settings for <see cref="LuaBuiltinModules.Install"/>.</summary>
+/// <summary>Settings for <see cref="LuaBuiltinModules.Install(KeraLua.Lua, LuaModuleOptions?)"/>.</summary>
 public sealed class LuaModuleOptions
 {
     /// <summary>Extra places for the lpeg shared library, searched first: directories, files or Lua-style templates with "?".</summary>

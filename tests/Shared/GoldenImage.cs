@@ -34,12 +34,12 @@ internal static class GoldenImage
         var diff = Texture.Create(actual.Width, actual.Height, Color32.Black);
         int wrong = 0;
         for (int y = 0; y < actual.Height; y++)
-        for (int x = 0; x < actual.Width; x++)
-        {
-            if (Within(actual.GetPixel32(x, y), expected.GetPixel32(x, y), tolerance)) continue;
-            wrong++;
-            diff.SetPixel32(x, y, Marked);
-        }
+            for (int x = 0; x < actual.Width; x++)
+            {
+                if (Within(actual.GetPixel32(x, y), expected.GetPixel32(x, y), tolerance)) continue;
+                wrong++;
+                diff.SetPixel32(x, y, Marked);
+            }
         if (wrong > 0)
         {
             File.WriteAllBytes(actualPath, actual.EncodeToPng());

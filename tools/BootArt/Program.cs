@@ -147,19 +147,19 @@ internal static class Pictures
         var texture = Texture.Create(width, height);
         const int n = 4;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int sy = 0; sy < n; sy++)
-            for (int sx = 0; sx < n; sx++)
+            for (int x = 0; x < width; x++)
             {
-                var c = shade((x + (sx + 0.5f) / n) / width, (y + (sy + 0.5f) / n) / height);
-                // Colours are averaged weighted by alpha, so transparent samples do not darken the edge.
-                r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < n; sy++)
+                    for (int sx = 0; sx < n; sx++)
+                    {
+                        var c = shade((x + (sx + 0.5f) / n) / width, (y + (sy + 0.5f) / n) / height);
+                        // Colours are averaged weighted by alpha, so transparent samples do not darken the edge.
+                        r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
+                    }
+                var pixel = a > 0 ? new Color(r / a, g / a, b / a, a / (n * n)) : Color.Clear;
+                texture.SetPixel(x, y, pixel);
             }
-            var pixel = a > 0 ? new Color(r / a, g / a, b / a, a / (n * n)) : Color.Clear;
-            texture.SetPixel(x, y, pixel);
-        }
         return texture;
     }
 }
@@ -188,15 +188,15 @@ internal static class PixelFont
         {
             var glyph = s_glyphs[text[i]];
             for (int row = 0; row < 7; row++)
-            for (int col = 0; col < 5; col++)
-            {
-                if (glyph[row][col] != '#') continue;
-                var c = Color.Lerp(top, bottom, row / 6f);
-                // Rows of the glyph run top-down; texture rows run bottom-up.
-                for (int py = 0; py < scale; py++)
-                for (int px = 0; px < scale; px++)
-                    texture.SetPixel((i * 6 + col) * scale + px, (6 - row) * scale + py, c);
-            }
+                for (int col = 0; col < 5; col++)
+                {
+                    if (glyph[row][col] != '#') continue;
+                    var c = Color.Lerp(top, bottom, row / 6f);
+                    // Rows of the glyph run top-down; texture rows run bottom-up.
+                    for (int py = 0; py < scale; py++)
+                        for (int px = 0; px < scale; px++)
+                            texture.SetPixel((i * 6 + col) * scale + px, (6 - row) * scale + py, c);
+                }
         }
         return texture;
     }
@@ -227,11 +227,11 @@ internal static class Meshes
             }
         }
         for (int c = 0; c < radii.Length - 1; c++)
-        for (int s = 0; s < segments; s++)
-        {
-            int a = c * perCircle + s, b = a + 1, d = a + perCircle, e = d + 1;
-            indices.AddRange([a, b, e, a, e, d]);
-        }
+            for (int s = 0; s < segments; s++)
+            {
+                int a = c * perCircle + s, b = a + 1, d = a + perCircle, e = d + 1;
+                indices.AddRange([a, b, e, a, e, d]);
+            }
         var text = new StringBuilder();
         text.Append("{\n  \"positions\": [").AppendJoin(", ", positions).Append("],\n");
         text.Append("  \"colors\": [").AppendJoin(", ", colors).Append("],\n");

@@ -5,7 +5,7 @@ namespace OrrinDevServer;
 /// <summary>
 /// Ours: where the development servers listen when no port is given on the command line. One
 /// variable, ORRIN_PORT_BASE (default 8600), moves them all, so two checkouts run side by side:
-/// each server sits at the base plus its own offset (web +0, content +100; a new server takes the
+/// each server sits at the base plus its own offset (web +0, content +100, account +400; a new server takes the
 /// next free hundred). A server's own variable (ORRIN_WEB_PORT, ORRIN_CONTENT_PORT) still wins.
 /// tools/scripts/ports.sh applies the same rule to the scripts.
 /// </summary>
@@ -28,6 +28,9 @@ public static class DevPorts
 
     /// <summary>The push server's offset from the base.</summary>
     public const int PushOffset = 300;
+
+    /// <summary>The account service's offset from the base (tools/AccountServer).</summary>
+    public const int AccountOffset = 400;
 
     /// <summary>The web server's port from the environment, or none when neither its variable nor the base is set.</summary>
     public static int? Web(Func<string, string?>? environment = null) => Port("ORRIN_WEB_PORT", WebOffset, environment);

@@ -265,7 +265,9 @@ internal static unsafe partial class PbModule
     {
         switch (type)
         {
-            case TString: case TBytes: case TMessage:
+            case TString:
+            case TBytes:
+            case TMessage:
             {
                 var s = PbBytes.Check(L, idx, "pack");
                 WriteVarint(b, (ulong)s.Length);

@@ -26,8 +26,8 @@ public class GoldenImageTests
         var checker = Texture.Create(4, 4);
         checker.Filter = TextureFilter.Point;
         for (int y = 0; y < 4; y++)
-        for (int x = 0; x < 4; x++)
-            checker.SetPixel32(x, y, (x + y) % 2 == 0 ? Color32.White : new Color32(30, 30, 200, 255));
+            for (int x = 0; x < 4; x++)
+                checker.SetPixel32(x, y, (x + y) % 2 == 0 ? Color32.White : new Color32(30, 30, 200, 255));
         checker.SetPixel32(0, 0, new Color32(255, 0, 0, 255));
 
         var triangle = new Mesh

@@ -33,16 +33,16 @@ public class SceneGoldenTests
         var frame = Texture.Create(8, 8, new Color32(255, 255, 255));
         frame.Filter = TextureFilter.Point;
         for (int y = 2; y < 6; y++)
-        for (int x = 2; x < 6; x++)
-            frame.SetPixel32(x, y, new Color32(40, 40, 160));
+            for (int x = 2; x < 6; x++)
+                frame.SetPixel32(x, y, new Color32(40, 40, 160));
         var sliced = Add("frame", new Vector3(360, 1000, 0), new Sprite(frame, border: new Vector4(2), pixelsPerUnit: 0.25f), 0, new Vector2(600, 200));
         sliced.DrawMode = SpriteDrawMode.Sliced;
 
         var arrow = Texture.Create(4, 4);
         arrow.Filter = TextureFilter.Point;
         for (int y = 0; y < 4; y++)
-        for (int x = 0; x <= Math.Min(y, 3 - y) + 1; x++)
-            arrow.SetPixel32(x, y, new Color32(255, 200, 0));
+            for (int x = 0; x <= Math.Min(y, 3 - y) + 1; x++)
+                arrow.SetPixel32(x, y, new Color32(255, 200, 0));
         var glow = Add("glow", new Vector3(200, 640, 0), new Sprite(Texture.Create(1, 1, new Color32(255, 0, 0, 128))), 1, new Vector2(240, 240));
         glow.Material = new Material(Shader.Find("UI/Additive"));
         var flipped = Add("arrow", new Vector3(200, 640, 0), new Sprite(arrow), 2, new Vector2(160, 160));

@@ -34,11 +34,11 @@ public class SoftwareRasterizerTests
         var shot = DrawFrame(backend, list);
 
         for (int y = 0; y < 8; y++)
-        for (int x = 0; x < 8; x++)
-        {
-            bool inside = x is >= 2 and < 6 && y is >= 2 and < 6;
-            Assert.True((inside ? Red : Black) == shot.GetPixel32(x, y), $"pixel ({x}, {y}) is {shot.GetPixel32(x, y)}");
-        }
+            for (int x = 0; x < 8; x++)
+            {
+                bool inside = x is >= 2 and < 6 && y is >= 2 and < 6;
+                Assert.True((inside ? Red : Black) == shot.GetPixel32(x, y), $"pixel ({x}, {y}) is {shot.GetPixel32(x, y)}");
+            }
     }
 
     [Fact]

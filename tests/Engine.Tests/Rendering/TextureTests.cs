@@ -6,8 +6,8 @@ public class TextureTests
     {
         var t = Texture.Create(w, h);
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-            t.SetPixel32(x, y, new Color32((byte)(x * 40), (byte)(y * 40), (byte)((x + y) % 2 * 255), (byte)(100 + x + y)));
+            for (int x = 0; x < w; x++)
+                t.SetPixel32(x, y, new Color32((byte)(x * 40), (byte)(y * 40), (byte)((x + y) % 2 * 255), (byte)(100 + x + y)));
         return t;
     }
 
@@ -80,17 +80,17 @@ public class TextureTests
         // flat 8x8-aligned blocks at high quality stay within a few levels. Alpha is dropped (reads back opaque).
         var t = Texture.Create(16, 16, new Color32(200, 100, 50, 255));
         for (int y = 8; y < 16; y++)
-        for (int x = 0; x < 16; x++)
-            t.SetPixel32(x, y, new Color32(20, 180, 220, 255));
+            for (int x = 0; x < 16; x++)
+                t.SetPixel32(x, y, new Color32(20, 180, 220, 255));
         var back = Texture.LoadImage(t.EncodeToJpeg(95), "jpeg");
         for (int y = 0; y < 16; y++)
-        for (int x = 0; x < 16; x++)
-        {
-            Color32 a = t.GetPixel32(x, y), b = back.GetPixel32(x, y);
-            int worst = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-            Assert.True(worst <= 12, $"pixel ({x}, {y}) {a} came back {b}");
-            Assert.Equal(255, b.A);
-        }
+            for (int x = 0; x < 16; x++)
+            {
+                Color32 a = t.GetPixel32(x, y), b = back.GetPixel32(x, y);
+                int worst = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                Assert.True(worst <= 12, $"pixel ({x}, {y}) {a} came back {b}");
+                Assert.Equal(255, b.A);
+            }
     }
 
     [Theory]

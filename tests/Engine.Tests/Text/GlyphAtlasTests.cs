@@ -58,12 +58,12 @@ public class GlyphAtlasTests
         {
             var list = group.ToList();
             for (int i = 0; i < list.Count; i++)
-            for (int j = i + 1; j < list.Count; j++)
-            {
-                var (a, b) = (list[i], list[j]);
-                bool apart = a.X + a.Width + 1 <= b.X || b.X + b.Width + 1 <= a.X || a.Y + a.Height + 1 <= b.Y || b.Y + b.Height + 1 <= a.Y;
-                Assert.True(apart, $"glyphs at ({a.X},{a.Y}) and ({b.X},{b.Y}) on page {group.Key} overlap");
-            }
+                for (int j = i + 1; j < list.Count; j++)
+                {
+                    var (a, b) = (list[i], list[j]);
+                    bool apart = a.X + a.Width + 1 <= b.X || b.X + b.Width + 1 <= a.X || a.Y + a.Height + 1 <= b.Y || b.Y + b.Height + 1 <= a.Y;
+                    Assert.True(apart, $"glyphs at ({a.X},{a.Y}) and ({b.X},{b.Y}) on page {group.Key} overlap");
+                }
         }
     }
 

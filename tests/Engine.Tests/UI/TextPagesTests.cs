@@ -90,8 +90,8 @@ public class TextPagesTests
 
         int lit = 0;
         for (int y = Math.Max(y0, 0); y < Math.Min(y1, height); y++)
-        for (int x = Math.Max(x0, 0); x < Math.Min(x1, width); x++)
-            if (pixels[y * width + x].R > 128) lit++;
+            for (int x = Math.Max(x0, 0); x < Math.Min(x1, width); x++)
+                if (pixels[y * width + x].R > 128) lit++;
         Assert.True(lit > (x1 - x0) * (y1 - y0) / 10, $"glyph '{Letters[index]}' on page 1 shows {lit} lit pixels in its {x1 - x0}x{y1 - y0} box");
     }
 

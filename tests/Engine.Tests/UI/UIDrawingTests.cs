@@ -93,8 +93,8 @@ public class UIDrawingTests
         var round = Texture.Create(8, 8, Color32.Clear);
         round.Filter = TextureFilter.Point;
         for (int y = 0; y < 8; y++)
-        for (int x = 0; x < 8; x++)
-            if ((x - 3.5f) * (x - 3.5f) + (y - 3.5f) * (y - 3.5f) <= 12.5f) round.SetPixel32(x, y, Color32.White);
+            for (int x = 0; x < 8; x++)
+                if ((x - 3.5f) * (x - 3.5f) + (y - 3.5f) * (y - 3.5f) <= 12.5f) round.SetPixel32(x, y, Color32.White);
         var shape = Box("Shape", canvas, new Vector2(24, 24), new Vector2(26, 8), Color.White);
         shape.Sprite = new Sprite(round, name: "round");
         shape.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -103,8 +103,8 @@ public class UIDrawingTests
         var frame = Texture.Create(6, 6, new Color32(255, 255, 255, 255));
         frame.Filter = TextureFilter.Point;
         for (int y = 2; y < 4; y++)
-        for (int x = 2; x < 4; x++)
-            frame.SetPixel32(x, y, new Color32(60, 60, 160, 255));
+            for (int x = 2; x < 4; x++)
+                frame.SetPixel32(x, y, new Color32(60, 60, 160, 255));
         var sliced = Box("Frame", canvas, new Vector2(60, 12), new Vector2(0, -20), Color.White);
         sliced.Sprite = new Sprite(frame, border: new Vector4(2, 2, 2, 2), name: "frame");
         sliced.Type = ImageType.Sliced;

@@ -54,7 +54,7 @@ internal sealed class HostHarness : IDisposable
     {
         var path = m_Temp.File("orrin.config.json");
         File.WriteAllText(path, "{\"KEY1\":\"" + key1 + "\",\"KEY2\":\"" + key2 + "\",\"KEY3\":\"" + key3 + "\"}");
-        global::Game.s_Config = () => ApplicationConfig.Load(path);
+        global::Game.ConfigSource = () => ApplicationConfig.Load(path);
     }
 
     /// <summary>Log lines (info and above) in order.</summary>
@@ -95,7 +95,7 @@ internal sealed class HostHarness : IDisposable
         OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.VersionsInitializer = null;
         OrrinFramework.Game.ResetSession();
-        global::Game.s_Config = () => ApplicationConfig.Load();
+        global::Game.ConfigSource = () => ApplicationConfig.Load();
         Log.LogCaptureHandler = null;
         NetworkObserver.listener = null;
         m_Temp.Dispose();

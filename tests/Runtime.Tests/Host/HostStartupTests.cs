@@ -101,6 +101,17 @@ public class HostStartupTests
         Assert.Null(OrrinFramework.Game.GetModule(typeof(AssetManager)));
     }
 
+    // The engine bindings point the localized asset folder at the language in use.
+    [Fact]
+    public void TheLocalizedAssetFolderFollowsTheLanguageInUse()
+    {
+        using var h = new HostHarness();
+        Localization.ReadPreference = _ => null;
+        Localization.WritePreference = (_, _) => { };
+        Localization.SetLanguage("Japanese", false, false);
+        Assert.Equal(Utility.localizationDir + "/ja", Utility.locAssetPath);
+    }
+
     [Fact]
     public void DisposeDisposesTheAssetManagerFirstThenEveryModuleInOrder()
     {

@@ -140,7 +140,7 @@ public class ContentBuildTests
     public void BundlesAreEncryptedInTheChosenMode(EncryptMode mode)
     {
         using var tree = new ContentTree();
-        var plainBuild = tree.Build(tree.Options() with { ServerDir = Path.Combine(tree.Root, "plain") , StreamingDir = null, CachePath = Path.Combine(tree.Root, "plain-cache.json") });
+        var plainBuild = tree.Build(tree.Options() with { ServerDir = Path.Combine(tree.Root, "plain"), StreamingDir = null, CachePath = Path.Combine(tree.Root, "plain-cache.json") });
         var result = tree.Build(tree.Options() with { EncryptMode = mode });
         var args = new Encryption.EncryptAgs { mode = mode };
 

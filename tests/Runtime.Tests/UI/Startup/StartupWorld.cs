@@ -175,7 +175,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         OrrinFramework.Game.SettingsOverride = () => settings;
         var config = Temp.File("orrin.config.json");
         File.WriteAllText(config, "{\"KEY1\":\"dev-only-req\",\"KEY2\":\"-\",\"KEY3\":\"secret-0000\"}");
-        global::Game.s_Config = () => ApplicationConfig.Load(config);
+        global::Game.ConfigSource = () => ApplicationConfig.Load(config);
         Localization.ReadPreference = _ => null;
         Localization.WritePreference = (_, _) => { };
         Language.DeviceLanguageSource = () => "English";
@@ -247,7 +247,7 @@ internal sealed class StartupWorld : IAsyncDisposable
         Updater.Clock = new SystemClock();
         OrrinFramework.Game.SettingsOverride = null;
         OrrinFramework.Game.ResetSession();
-        global::Game.s_Config = () => ApplicationConfig.Load();
+        global::Game.ConfigSource = () => ApplicationConfig.Load();
         Language.DeviceLanguageSource = () => DeviceInfo.SystemLanguage;
         Utility.UrlOpener = m_OldOpener;
         BuiltinResources.Root = m_OldResources;
