@@ -51,15 +51,23 @@ internal static class ByteArrayDelegates
         {
             var action = parameters.Length switch
             {
-                1 => typeof(ByteAction<>), 2 => typeof(ByteAction<,>), 3 => typeof(ByteAction<,,>),
-                4 => typeof(ByteAction<,,,>), 5 => typeof(ByteAction<,,,,>), _ => typeof(ByteAction<,,,,,>),
+                1 => typeof(ByteAction<>),
+                2 => typeof(ByteAction<,>),
+                3 => typeof(ByteAction<,,>),
+                4 => typeof(ByteAction<,,,>),
+                5 => typeof(ByteAction<,,,,>),
+                _ => typeof(ByteAction<,,,,,>),
             };
             return action.MakeGenericType(parameters);
         }
         var func = parameters.Length switch
         {
-            1 => typeof(ByteFunc<,>), 2 => typeof(ByteFunc<,,>), 3 => typeof(ByteFunc<,,,>),
-            4 => typeof(ByteFunc<,,,,>), 5 => typeof(ByteFunc<,,,,,>), _ => typeof(ByteFunc<,,,,,,>),
+            1 => typeof(ByteFunc<,>),
+            2 => typeof(ByteFunc<,,>),
+            3 => typeof(ByteFunc<,,,>),
+            4 => typeof(ByteFunc<,,,,>),
+            5 => typeof(ByteFunc<,,,,,>),
+            _ => typeof(ByteFunc<,,,,,,>),
         };
         return func.MakeGenericType([.. parameters, result]);
     }
