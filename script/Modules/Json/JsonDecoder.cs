@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using System.Text;
 using OrrinFramework.LuaModules.Native;
@@ -27,6 +28,8 @@ internal sealed unsafe class JsonDecoder
         m_Length = length;
     }
 
+    private int m_ObjectMeta, m_ArrayMeta;
+
     private sealed class ParseError(string message, int offset) : Exception(message)
     {
         public int Offset { get; } = offset;
@@ -39,6 +42,12 @@ internal sealed unsafe class JsonDecoder
         var d = new JsonDecoder(L, data, length);
         try
         {
+            d.EnsureRoom();
+            // The marking metatables sit in two slots below the value for the whole decode.
+            JsonMarks.PushMeta(L, JsonMarks.Object);
+            JsonMarks.PushMeta(L, JsonMarks.Array);
+            d.m_ObjectMeta = top + 1;
+            d.m_ArrayMeta = top + 2;
             d.SkipWhitespace();
             if (d.Peek() == 0) throw new ParseError("The document is empty.", d.m_Pos);
             d.ParseValue();
@@ -55,8 +64,10 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private byte Peek() => m_Pos < m_Length ? m_Data[m_Pos] : (byte)0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Consume(byte c)
     {
         if (Peek() != c) return false;
@@ -64,6 +75,7 @@ internal sealed unsafe class JsonDecoder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SkipWhitespace()
     {
         while (true)
@@ -74,6 +86,7 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseValue()
     {
         switch (Peek())
@@ -93,26 +106,30 @@ internal sealed unsafe class JsonDecoder
         m_Pos++;
         for (int i = 1; i < word.Length; i++)
             if (!Consume(word[i])) throw new ParseError("Invalid value.", m_Pos);
-        EnsureRoom();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // Room for one nesting level (table, key, value, the mark's metatable), checked once per level.
     private void EnsureRoom()
     {
-        if (lua_checkstack(L, 4) == 0) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
+        if (lua_checkstack(L, 6) == 0) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Enter()
     {
         if (++m_Depth > MaxNesting) throw new ParseError("Terminate parsing due to Handler error.", m_Pos);
         EnsureRoom();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseObject()
     {
         Enter();
         m_Pos++;
         lua_createtable(L, 0, 0);
-        JsonMarks.Mark(L, -1, JsonMarks.Object);
+        lua_pushvalue(L, m_ObjectMeta);
+        lua_setmetatable(L, -2);
         int table = lua_gettop(L);
         SkipWhitespace();
         if (Consume((byte)'}')) { m_Depth--; return; }
@@ -142,12 +159,14 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseArray()
     {
         Enter();
         m_Pos++;
         lua_createtable(L, 0, 0);
-        JsonMarks.Mark(L, -1, JsonMarks.Array);
+        lua_pushvalue(L, m_ArrayMeta);
+        lua_setmetatable(L, -2);
         int table = lua_gettop(L);
         SkipWhitespace();
         if (Consume((byte)']')) { m_Depth--; return; }
@@ -172,10 +191,19 @@ internal sealed unsafe class JsonDecoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseString()
     {
-        EnsureRoom();
         m_Pos++;
+        // Most strings hold no escape: push them straight from the input.
+        var rest = new ReadOnlySpan<byte>(m_Data + m_Pos, m_Length - m_Pos);
+        int end = rest.IndexOfAny((byte)'"', (byte)'\\');
+        if (end >= 0 && rest[end] == '"' && rest[..end].IndexOfAnyInRange((byte)0, (byte)0x1F) < 0)
+        {
+            PushBytes(L, rest[..end]);
+            m_Pos += end + 1;
+            return;
+        }
         var sb = m_Scratch;
         sb.Clear();
         while (true)
@@ -252,6 +280,7 @@ internal sealed unsafe class JsonDecoder
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AppendUtf8(ByteBuilder sb, int cp)
     {
         Span<byte> tmp = stackalloc byte[4];
@@ -259,8 +288,10 @@ internal sealed unsafe class JsonDecoder
         sb.Append(tmp[..n]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsDigit(byte c) => c >= '0' && c <= '9';
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ParseNumber()
     {
         int start = m_Pos;
@@ -299,14 +330,13 @@ internal sealed unsafe class JsonDecoder
             if (!IsDigit(Peek())) throw new ParseError("Miss exponent in number.", m_Pos);
             while (IsDigit(Peek())) m_Pos++;
         }
-        EnsureRoom();
         if (!isFloat)
         {
             if (!minus && mantissa <= long.MaxValue) { lua_pushinteger(L, (long)mantissa); return; }
             if (minus && mantissa <= 9223372036854775808UL) { lua_pushinteger(L, (long)(0 - mantissa)); return; }
         }
         var text = new ReadOnlySpan<byte>(m_Data + start, m_Pos - start);
-        double v = double.Parse(Encoding.ASCII.GetString(text), NumberStyles.Float, CultureInfo.InvariantCulture);
+        double v = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (double.IsInfinity(v)) throw new ParseError("Number too big to be stored in double.", start);
         lua_pushnumber(L, v);
     }

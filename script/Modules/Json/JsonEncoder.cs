@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
@@ -46,8 +47,19 @@ internal sealed unsafe class JsonEncoder
     }
 
     /// <summary>Encodes the value at idx into the output.</summary>
-    public void Encode(IntPtr L, int idx) => EncodeValue(L, lua_absindex(L, idx), 0);
+    public void Encode(IntPtr L, int idx)
+    {
+        idx = lua_absindex(L, idx);
+        // The metatable key, pushed once rather than for every table.
+        PushString(L, "__jsontype");
+        m_TypeKey = lua_gettop(L);
+        EncodeValue(L, idx, 0);
+        lua_pop(L, 1);
+    }
 
+    private int m_TypeKey;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeValue(IntPtr L, int idx, int depth)
     {
         int t = lua_type(L, idx);
@@ -76,6 +88,7 @@ internal sealed unsafe class JsonEncoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeNumber(IntPtr L, int idx)
     {
         if (lua_isinteger(L, idx) != 0)
@@ -96,6 +109,7 @@ internal sealed unsafe class JsonEncoder
 
     private static ReadOnlySpan<byte> Hex => "0123456789ABCDEF"u8;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeString(ReadOnlySpan<byte> s)
     {
         m_Out.Append((byte)'"');
@@ -127,6 +141,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'"');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeTable(IntPtr L, int idx, int depth)
     {
         if (++depth > m_MaxDepth) throw new LuaRaise("nested too depth");
@@ -140,11 +155,13 @@ internal sealed unsafe class JsonEncoder
         else EncodeObject(L, idx, depth);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsArray(IntPtr L, int idx)
     {
         if (lua_getmetatable(L, idx) != 0)
         {
-            int t = RawGetField(L, -1, "__jsontype");
+            lua_pushvalue(L, m_TypeKey);
+            int t = lua_rawget(L, -2);
             if (t == TSTRING || t == TNUMBER)
             {
                 bool arr = ToSpan(L, -1).SequenceEqual("array"u8);
@@ -164,6 +181,7 @@ internal sealed unsafe class JsonEncoder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeArray(IntPtr L, int idx, int depth)
     {
         m_Out.Append((byte)'[');
@@ -181,6 +199,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)']');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeObject(IntPtr L, int idx, int depth)
     {
         m_Out.Append((byte)'{');
@@ -203,6 +222,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'}');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeSortedObject(IntPtr L, int idx, int depth)
     {
         var keys = new List<byte[]>();
@@ -229,6 +249,7 @@ internal sealed unsafe class JsonEncoder
         m_Out.Append((byte)'}');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EncodeKey(ReadOnlySpan<byte> key)
     {
         EncodeString(key);
@@ -236,12 +257,14 @@ internal sealed unsafe class JsonEncoder
         if (m_Pretty) m_Out.Append((byte)' ');
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Separator(bool first)
     {
         if (!first) m_Out.Append((byte)',');
         NewLine();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NewLine()
     {
         if (!m_Pretty) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using OrrinFramework.LuaModules.Native;
 
@@ -7,6 +8,7 @@ namespace OrrinFramework.LuaModules.Json;
 internal static class JsonNumberFormat
 {
     /// <summary>Appends a finite double.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AppendDouble(ByteBuilder b, double v)
     {
         if (v == 0)
@@ -26,12 +28,15 @@ internal static class JsonNumberFormat
     }
 
     // value == digits * 10^k, digits without leading or trailing zeros.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ShortestDigits(double v, Span<byte> digits, out int k)
     {
-        string r = v.ToString("R", CultureInfo.InvariantCulture);
-        int e = r.IndexOfAny(['E', 'e']);
-        int exp = e >= 0 ? int.Parse(r.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : 0;
-        ReadOnlySpan<char> mant = e >= 0 ? r.AsSpan(0, e) : r.AsSpan();
+        Span<char> buffer = stackalloc char[40];
+        v.TryFormat(buffer, out int written, "R", CultureInfo.InvariantCulture);
+        ReadOnlySpan<char> r = buffer[..written];
+        int e = r.IndexOfAny('E', 'e');
+        int exp = e >= 0 ? int.Parse(r[(e + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) : 0;
+        ReadOnlySpan<char> mant = e >= 0 ? r[..e] : r;
         int point = mant.IndexOf('.');
         int intDigits = point >= 0 ? point : mant.Length;
         int n = 0, total = 0;
@@ -100,6 +105,7 @@ internal static class JsonNumberFormat
     }
 
     /// <summary>Appends a 64-bit integer in decimal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AppendInteger(ByteBuilder b, long v)
     {
         Span<byte> tmp = b.Reserve(20);

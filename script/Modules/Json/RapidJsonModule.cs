@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
@@ -35,6 +36,7 @@ internal static unsafe class RapidJsonModule
     }
 
     [UnmanagedCallersOnly]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Encode(IntPtr L)
     {
         try
@@ -52,6 +54,7 @@ internal static unsafe class RapidJsonModule
     }
 
     [UnmanagedCallersOnly]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Decode(IntPtr L)
     {
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace OrrinFramework.LuaModules.Native;
 
 /// <summary>A growable byte buffer for building Lua strings without intermediate copies.</summary>
@@ -29,16 +30,20 @@ internal sealed class ByteBuilder
 
     public byte this[int i] { get => m_Buffer[i]; set => m_Buffer[i] = value; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Clear() => m_Length = 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Truncate(int length) => m_Length = length;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Append(byte b)
     {
         if (m_Length == m_Buffer.Length) Grow(1);
         m_Buffer[m_Length++] = b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Append(ReadOnlySpan<byte> bytes)
     {
         if (m_Length + bytes.Length > m_Buffer.Length) Grow(bytes.Length);
@@ -53,12 +58,14 @@ internal sealed class ByteBuilder
     }
 
     /// <summary>Makes room for n more bytes and returns the span to write them to; call <see cref="Advance"/> after.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Span<byte> Reserve(int n)
     {
         if (m_Length + n > m_Buffer.Length) Grow(n);
         return m_Buffer.AsSpan(m_Length, n);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Advance(int n) => m_Length += n;
 
     /// <summary>Opens a gap of n bytes at position pos, moving the tail right.</summary>

@@ -18,7 +18,7 @@ internal static unsafe class LuaStack
     public static ReadOnlySpan<byte> ToSpan(IntPtr L, int idx)
     {
         nuint len;
-        byte* p = lua_tolstring(L, idx, &len);
+        byte* p = lua_type(L, idx) == TSTRING ? lua_tostringview(L, idx, &len) : lua_tolstring(L, idx, &len);
         return p == null ? default : new ReadOnlySpan<byte>(p, checked((int)len));
     }
 

@@ -29,8 +29,16 @@ internal static unsafe class ModuleRuntime
           if (...) == MARK then error((select(2, ...)), 3) end
           return ...
         end
-        return function(f, loader)
+        return function(f, loader, fixed)
           if loader then return function(...) return check_loader(f(...)) end end
+          if fixed then
+            -- hot single-result calls: no varargs, no extra frame
+            return function(a, b, c)
+              local r, e = f(a, b, c)
+              if r == MARK then error(e, 2) end
+              return r
+            end
+          end
           return function(...) return check(f(...)) end
         end
         """;
@@ -61,12 +69,13 @@ internal static unsafe class ModuleRuntime
     }
 
     /// <summary>Pushes fn wrapped so that its error markers become Lua errors.</summary>
-    public static void PushWrapped(IntPtr L, delegate* unmanaged<IntPtr, int> fn, bool loader = false)
+    public static void PushWrapped(IntPtr L, delegate* unmanaged<IntPtr, int> fn, bool loader = false, bool fixedArity = false)
     {
         lua_rawgetp(L, REGISTRYINDEX, s_WrapKey);
         PushFunction(L, fn);
         lua_pushboolean(L, loader ? 1 : 0);
-        if (lua_pcall(L, 2, 1) != OK) throw new InvalidOperationException(ToStr(L, -1));
+        lua_pushboolean(L, fixedArity ? 1 : 0);
+        if (lua_pcall(L, 3, 1) != OK) throw new InvalidOperationException(ToStr(L, -1));
     }
 
     /// <summary>t[name] = wrapped fn.</summary>
@@ -74,6 +83,14 @@ internal static unsafe class ModuleRuntime
     {
         tableIdx = lua_absindex(L, tableIdx);
         PushWrapped(L, fn);
+        RawSetField(L, tableIdx, name);
+    }
+
+    /// <summary>t[name] = fn wrapped for at most three arguments and one result (trailing missing arguments arrive as nil).</summary>
+    public static void SetWrappedFixed(IntPtr L, int tableIdx, string name, delegate* unmanaged<IntPtr, int> fn)
+    {
+        tableIdx = lua_absindex(L, tableIdx);
+        PushWrapped(L, fn, fixedArity: true);
         RawSetField(L, tableIdx, name);
     }
 

@@ -50,12 +50,20 @@ internal static class DescriptorReader
         }
 
         foreach (var t in staging.Types) db.Types[t.Name] = t;
+        db.Changed();
         foreach (var (f, scope) in staging.Relative) f.TypeName = Resolve(db, f.TypeName!, scope);
         foreach (var ext in staging.Extensions)
         {
             string name = ext.Extendee.StartsWith('.') ? ext.Extendee : Resolve(db, ext.Extendee, ext.Scope);
-            if (db.Find(name) is { } target) target.Add(ext.Field.CopyTo(target));
+            db.PendingExtensions.Add((name, ext.Field));
         }
+        // An extension waits until the type it extends is loaded, in this set or a later one.
+        db.PendingExtensions.RemoveAll(p =>
+        {
+            if (db.Find(p.Extendee) is not { } target) return false;
+            target.Add(p.Field.CopyTo(target));
+            return true;
+        });
         db.Link();
         pos = data.Length;
         return true;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
@@ -20,12 +21,30 @@ internal sealed unsafe class PbDecoder
         m_State = pb;
     }
 
+    private int m_Names;
+
+    /// <summary>Pushes the state's name table for the pushes of field names; call before decoding or building tables.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Begin()
+    {
+        PbTypeCaches.PushNames(L);
+        m_Names = lua_gettop(L);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PushName(PbTypeCache c, PbField f) => lua_rawgeti(L, m_Names, c.NameRef[f.Slot]);
+
     /// <summary>Decodes data[start..end) into the table on top of the stack (left there, or replaced by a hook's result).</summary>
-    public void DecodeMessage(PbType t, ReadOnlySpan<byte> data, int start, int end)
+    /// <remarks>A fresh table (made by <see cref="PushTypeTable"/>) gets its default values once the fields are read.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void DecodeMessage(PbType t, ReadOnlySpan<byte> data, int start, int end, bool fresh = false)
     {
         if (++m_Depth > MaxDepth) throw new LuaRaise("message nesting too deep");
         EnsureStack(L, 8);
         int table = lua_gettop(L);
+        var c = t.For(m_State, L);
+        int n = c.Slots.Length;
+        Span<bool> seen = fresh ? n <= 256 ? stackalloc bool[n] : new bool[n] : default;
         var r = new WireReader(data, start, end);
         while (!r.AtEnd)
         {
@@ -33,41 +52,45 @@ internal sealed unsafe class PbDecoder
             if (!r.TryVarint(out ulong tag)) throw new LuaRaise($"invalid varint value at offset {at + 1}");
             int number = (int)(tag >> 3);
             int wire = (int)(tag & 7);
-            if (!t.ByNumber.TryGetValue(number, out var f) || t.IsEnum)
+            var f = t.IsEnum ? null : c.ByNumber(number);
+            if (f == null)
             {
                 at = r.Pos;
                 if (wire > Fixed32 || wire == GroupEnd) throw new LuaRaise($"invalid wire type {wire} at offset {at}");
                 if (!r.Skip(wire, number)) throw Truncated(wire, at, data, end);
                 continue;
             }
-            if (f.IsMap) DecodeMapEntry(f, ref r, wire, table, data);
-            else if (f.Repeated) DecodeRepeated(f, ref r, wire, table, data);
-            else
+            if (fresh) seen[f.Slot] = true;
+            if (f.Repeated)
             {
-                CheckWire(f, wire, r.Pos);
-                PushBytes(L, f.NameBytes);
-                if (f.TypeId == TMessage)
+                if (f.IsMap) DecodeMapEntry(c, f, ref r, wire, table, data);
+                else DecodeRepeated(c, f, ref r, wire, table, data);
+                continue;
+            }
+            CheckWire(f, wire, r.Pos);
+            PushName(c, f);
+            if (f.TypeId == TMessage)
+            {
+                // A message seen twice merges into the first, as protobuf parsers do.
+                lua_pushvalue(L, -1);
+                if (lua_rawget(L, table) != TTABLE)
                 {
-                    // A message seen twice merges into the first, as protobuf parsers do.
-                    lua_pushvalue(L, -1);
-                    if (lua_rawget(L, table) != TTABLE)
-                    {
-                        lua_pop(L, 1);
-                        PushTypeTable(f.Type!, 0);
-                    }
-                    DecodeMessageValue(f, ref r, data);
+                    lua_pop(L, 1);
+                    DecodeFreshMessage(f, ref r, data);
                 }
-                else PushValue(f, ref r, data);
+                else DecodeMessageValue(f, ref r, data, false);
+            }
+            else PushValue(f, ref r, data);
+            lua_rawset(L, table);
+            if (f.OneofNameBytes != null)
+            {
+                lua_rawgeti(L, m_Names, c.OneofRef[f.Slot]);
+                PushName(c, f);
                 lua_rawset(L, table);
-                if (f.OneofNameBytes != null)
-                {
-                    PushBytes(L, f.OneofNameBytes);
-                    PushBytes(L, f.NameBytes);
-                    lua_rawset(L, table);
-                }
             }
         }
         m_Depth--;
+        if (fresh) FillDefaults(c, table, seen);
         if (m_State.DecodeHooks && PbHooks.Push(L, PbHooks.DecodeHooks, t))
         {
             lua_pushvalue(L, table);
@@ -77,14 +100,31 @@ internal sealed unsafe class PbDecoder
         lua_settop(L, table);
     }
 
-    private void DecodeMessageValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
+    // A message field's value into a new table of its type; a type not loaded reads as an empty message.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DecodeFreshMessage(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
+    {
+        if (f.Type == null)
+        {
+            int at = r.Pos;
+            if (!r.TryBytes(out _, out _)) throw Truncated(Bytes, at, data, r.End);
+            lua_newtable(L);
+            return;
+        }
+        PushTypeTable(f.Type, 0);
+        DecodeMessageValue(f, ref r, data, true);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DecodeMessageValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data, bool fresh)
     {
         int at = r.Pos;
         if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
-        if (f.Type == null) throw new LuaRaise($"type '{f.TypeName}' does not exists");
-        DecodeMessage(f.Type, data, s, s + l);
+        if (f.Type == null) return;
+        DecodeMessage(f.Type, data, s, s + l, fresh);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void CheckWire(PbField f, int wire, int pos)
     {
         int expected = WireTypeOf(f.TypeId);
@@ -111,26 +151,44 @@ internal sealed unsafe class PbDecoder
         }
     }
 
-    private void PushArray(PbField f, int table)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int PackedCount(int typeId, ReadOnlySpan<byte> run)
     {
-        PushBytes(L, f.NameBytes);
+        switch (WireTypeOf(typeId))
+        {
+            case Fixed32: return run.Length / 4;
+            case Fixed64: return run.Length / 8;
+            default:
+                int n = 0;
+                foreach (byte b in run)
+                    if (b < 0x80) n++;
+                return n;
+        }
+    }
+
+    private void PushArray(PbTypeCache c, PbField f, int table, int sizeHint = 0)
+    {
+        PushName(c, f);
         if (lua_rawget(L, table) == TTABLE) return;
         lua_pop(L, 1);
-        lua_newtable(L);
-        PushBytes(L, f.NameBytes);
+        lua_createtable(L, sizeHint, 0);
+        PushName(c, f);
         lua_pushvalue(L, -2);
         lua_rawset(L, table);
     }
 
-    private void DecodeRepeated(PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DecodeRepeated(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
-        PushArray(f, table);
-        int arr = lua_gettop(L);
-        long n = (long)lua_rawlen(L, arr);
+        int top = lua_gettop(L);
         if (wire == Bytes && IsPackable(f.TypeId))
         {
             int at = r.Pos;
             if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
+            // A packed run tells its element count up front, so a new array is made at its size.
+            PushArray(c, f, table, PackedCount(f.TypeId, data.Slice(s, l)));
+            int arr = lua_gettop(L);
+            long n = (long)lua_rawlen(L, arr);
             var inner = new WireReader(data, s, s + l);
             while (!inner.AtEnd)
             {
@@ -140,24 +198,24 @@ internal sealed unsafe class PbDecoder
         }
         else
         {
+            PushArray(c, f, table);
+            int arr = lua_gettop(L);
+            long n = (long)lua_rawlen(L, arr);
             CheckWire(f, wire, r.Pos);
-            if (f.TypeId == TMessage)
-            {
-                PushTypeTable(f.Type!, 0);
-                DecodeMessageValue(f, ref r, data);
-            }
+            if (f.TypeId == TMessage) DecodeFreshMessage(f, ref r, data);
             else PushValue(f, ref r, data);
             lua_rawseti(L, arr, n + 1);
         }
-        lua_settop(L, arr - 1);
+        lua_settop(L, top);
     }
 
-    private void DecodeMapEntry(PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DecodeMapEntry(PbTypeCache c, PbField f, ref WireReader r, int wire, int table, ReadOnlySpan<byte> data)
     {
         CheckWire(f, wire, r.Pos);
         int at = r.Pos;
         if (!r.TryBytes(out int s, out int l)) throw Truncated(Bytes, at, data, r.End);
-        PushArray(f, table);
+        PushArray(c, f, table);
         int map = lua_gettop(L);
         var entry = f.Type!;
         var kf = entry.ByNumber.GetValueOrDefault(1);
@@ -179,11 +237,7 @@ internal sealed unsafe class PbDecoder
                 continue;
             }
             CheckWire(ef, w, e.Pos);
-            if (ef.TypeId == TMessage)
-            {
-                PushTypeTable(ef.Type!, 0);
-                DecodeMessageValue(ef, ref e, data);
-            }
+            if (ef.TypeId == TMessage) DecodeFreshMessage(ef, ref e, data);
             else PushValue(ef, ref e, data);
             lua_replace(L, num == 1 ? keyIdx : valueIdx);
         }
@@ -193,7 +247,11 @@ internal sealed unsafe class PbDecoder
         lua_replace(L, keyIdx);
         if (lua_type(L, valueIdx) == TNIL && vf != null)
         {
-            if (vf.TypeId == TMessage) PushTypeTable(vf.Type!, 0);
+            if (vf.TypeId == TMessage)
+            {
+                if (vf.Type != null) PushDefaultTable(vf.Type, 0);
+                else lua_newtable(L);
+            }
             else if (!PushZero(vf)) lua_pushnil(L);
             lua_replace(L, valueIdx);
         }
@@ -208,6 +266,7 @@ internal sealed unsafe class PbDecoder
     }
 
     /// <summary>Reads one scalar value of the field's type and pushes it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushValue(PbField f, ref WireReader r, ReadOnlySpan<byte> data)
     {
         int at = r.Pos;
@@ -222,7 +281,7 @@ internal sealed unsafe class PbDecoder
                     case TInt32: lua_pushinteger(L, (int)v); break;
                     case TUInt32: lua_pushinteger(L, (uint)v); break;
                     case TSInt32: lua_pushinteger(L, UnZigZag32(v)); break;
-                    case TEnum: PushEnum(f, (int)v); break;
+                    case TEnum: PushEnum(f, (long)v); break;
                     case TSInt64: PushInt64(UnZigZag64(v), false); break;
                     case TUInt64: PushInt64((long)v, true); break;
                     default: PushInt64((long)v, false); break;
@@ -260,59 +319,139 @@ internal sealed unsafe class PbDecoder
         }
     }
 
+    // Enum values keep all 64 bits, as other 64-bit integers do.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PushEnum(PbField f, long v)
     {
-        if (!m_State.EnumAsValue && f.Type != null && f.Type.ByNumber.TryGetValue((int)v, out var ev) && (int)v == v)
+        if (!m_State.EnumAsValue && f.Type != null && (int)v == v && f.Type.ByNumber.TryGetValue((int)v, out var ev))
             PushBytes(L, ev.NameBytes);
-        else lua_pushinteger(L, v);
+        else PushInt64(v, false);
     }
 
-    private void PushInt64(long v, bool unsigned)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PushInt64(long v, bool unsigned) => PushInt64(L, m_State.Int64, v, unsigned);
+
+    /// <summary>Pushes a 64-bit value by the int64 option: an integer, or "#"-prefixed text when it does not fit 32 bits.</summary>
+    public static void PushInt64(IntPtr L, Int64Mode mode, long v, bool unsigned)
     {
         bool small = unsigned ? (ulong)v <= uint.MaxValue : v >= int.MinValue && v <= uint.MaxValue;
-        if (m_State.Int64 == Int64Mode.Number || small) lua_pushinteger(L, v);
-        else PushString(L, PbEncoder.FormatInt64(v, unsigned, m_State.Int64));
+        if (mode == Int64Mode.Number || small) lua_pushinteger(L, v);
+        else PushString(L, PbEncoder.FormatInt64(v, unsigned, mode));
     }
 
-    /// <summary>Pushes a new table for a decoded message, filled according to the default-value options.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private DefaultMode ModeOf(PbType t)
+    {
+        var mode = m_State.Defaults;
+        return mode == DefaultMode.Auto ? t.IsProto3 ? DefaultMode.Copy : DefaultMode.None : mode;
+    }
+
+    /// <summary>Pushes a new table for a decoded message; <see cref="DecodeMessage"/> with fresh set fills its defaults.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PushTypeTable(PbType t, int depth)
     {
         EnsureStack(L, 6);
-        var mode = m_State.Defaults;
-        if (mode == DefaultMode.Auto) mode = t.IsProto3 ? DefaultMode.Copy : DefaultMode.None;
-        lua_newtable(L);
-        int table = lua_gettop(L);
-        foreach (var f in t.Fields)
-        {
-            bool pushed;
-            if (f.Repeated) pushed = m_State.DecodeDefaultArray && PushNewTable();
-            else if (f.TypeId == TMessage)
-                pushed = m_State.DecodeDefaultMessage && f.Type != null && depth < 16 && PushDefaultMessage(f.Type, depth + 1);
-            else pushed = mode == DefaultMode.Copy && f.OneofIndex == 0 && PushDefault(f, t.IsProto3);
-            if (pushed)
-            {
-                PushBytes(L, f.NameBytes);
-                lua_insert(L, -2);
-                lua_rawset(L, table);
-            }
-        }
-        if (mode == DefaultMode.Metatable)
+        lua_createtable(L, 0, t.Fields.Count);
+        if (ModeOf(t) == DefaultMode.Metatable)
         {
             PushDefaultsTable(t);
-            lua_setmetatable(L, table);
+            lua_setmetatable(L, -2);
         }
     }
 
-    private bool PushNewTable()
-    {
-        lua_newtable(L);
-        return true;
-    }
-
-    private bool PushDefaultMessage(PbType t, int depth)
+    /// <summary>Pushes a new table of the type holding only its defaults (a message with no bytes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void PushDefaultTable(PbType t, int depth)
     {
         PushTypeTable(t, depth);
-        return true;
+        var c = t.For(m_State, L);
+        int n = c.Slots.Length;
+        Span<bool> seen = n <= 256 ? stackalloc bool[n] : new bool[n];
+        FillDefaults(c, lua_gettop(L), seen, depth);
+    }
+
+    // Defaults of the fields the bytes did not set: scalars by the default-value option; arrays and maps as
+    // empty tables in proto3 or with decode_default_array; submessages with decode_default_message.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillDefaults(PbTypeCache c, int table, ReadOnlySpan<bool> seen, int depth = 0)
+    {
+        var kinds = Plan(c);
+        var values = c.PlanValue;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            if (kind == PbTypeCache.Default.None || seen[i]) continue;
+            lua_rawgeti(L, m_Names, c.NameRef[i]);
+            switch (kind)
+            {
+                case PbTypeCache.Default.Integer: lua_pushinteger(L, values[i]); break;
+                case PbTypeCache.Default.Number: lua_pushnumber(L, BitConverter.Int64BitsToDouble(values[i])); break;
+                case PbTypeCache.Default.Boolean: lua_pushboolean(L, (int)values[i]); break;
+                case PbTypeCache.Default.String: lua_rawgeti(L, m_Names, values[i]); break;
+                case PbTypeCache.Default.Table: lua_newtable(L); break;
+                default:
+                    if (depth < 16) PushDefaultTable(c.Slots[i].Type!, depth + 1);
+                    else lua_pushnil(L);
+                    break;
+            }
+            lua_rawset(L, table);
+        }
+    }
+
+    // The plan is built once per type and option set: the declared or proto3 default of each scalar
+    // (enum names and strings interned like field names), so filling a table only copies values.
+    private PbTypeCache.Default[] Plan(PbTypeCache c)
+    {
+        var t = c.Type;
+        var mode = ModeOf(t);
+        // Loads change the enum types the defaults name, so the database version is part of the key.
+        int key = (int)mode | (m_State.EnumAsValue ? 8 : 0) | (m_State.DecodeDefaultArray ? 16 : 0) | (m_State.DecodeDefaultMessage ? 32 : 0)
+            | (m_State.Db.Version << 6);
+        if (c.PlanKey == key) return c.PlanKind;
+        bool arrays = m_State.DecodeDefaultArray || (t.IsProto3 && mode != DefaultMode.None);
+        var slots = c.Slots;
+        var kinds = new PbTypeCache.Default[slots.Length];
+        var values = new long[slots.Length];
+        int top = lua_gettop(L);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var f = slots[i];
+            if (f.Repeated)
+            {
+                if (arrays) kinds[i] = PbTypeCache.Default.Table;
+                continue;
+            }
+            if (f.TypeId == TMessage)
+            {
+                if (m_State.DecodeDefaultMessage && f.Type != null) kinds[i] = PbTypeCache.Default.Message;
+                continue;
+            }
+            if (mode != DefaultMode.Copy || f.OneofIndex != 0 || !PushDefault(f, t.IsProto3)) continue;
+            switch (lua_type(L, -1))
+            {
+                case TBOOLEAN:
+                    kinds[i] = PbTypeCache.Default.Boolean;
+                    values[i] = lua_toboolean(L, -1);
+                    break;
+                case TNUMBER when lua_isinteger(L, -1) != 0:
+                    kinds[i] = PbTypeCache.Default.Integer;
+                    values[i] = lua_tointegerx(L, -1, null);
+                    break;
+                case TNUMBER:
+                    kinds[i] = PbTypeCache.Default.Number;
+                    values[i] = BitConverter.DoubleToInt64Bits(lua_tonumberx(L, -1, null));
+                    break;
+                case TSTRING:
+                    kinds[i] = PbTypeCache.Default.String;
+                    values[i] = m_State.Intern(L, ToSpan(L, -1).ToArray(), out _);
+                    break;
+            }
+            lua_settop(L, top);
+        }
+        c.PlanValue = values;
+        c.PlanKind = kinds;
+        c.PlanKey = key;
+        return kinds;
     }
 
     /// <summary>Pushes the type's shared defaults table (its own __index), creating it on first use.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
@@ -26,6 +27,7 @@ internal sealed unsafe class PbEncoder
     private static LuaRaise Bad(string msg) => ArgError(2, "encode", msg);
 
     /// <summary>Encodes the table at idx as a message of type t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EncodeMessage(PbType t, int idx)
     {
         idx = lua_absindex(L, idx);
@@ -39,6 +41,7 @@ internal sealed unsafe class PbEncoder
             if (lua_type(L, -1) != TNIL) idx = lua_gettop(L);
         }
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at type '{t.Name}', got {TypeNameAt(L, idx)}");
+        var cache = t.For(m_State, L);
         if (m_State.EncodeOrder)
         {
             foreach (var f in t.SortedFields)
@@ -51,26 +54,27 @@ internal sealed unsafe class PbEncoder
         else
         {
             lua_pushnil(L);
+            int value = lua_gettop(L);
             while (lua_next(L, idx) != 0)
             {
-                if (lua_type(L, -2) == TSTRING && t.FieldByName(ToSpan(L, -2)) is { } f) EncodeField(f, lua_gettop(L));
-                lua_pop(L, 1);
+                if (lua_type(L, value) == TSTRING && cache.ByKeyAt(L, value) is { } f) EncodeField(f, value + 1);
+                lua_settop(L, value);
             }
         }
         lua_settop(L, top);
         m_Depth--;
     }
 
+    /// <summary>Encodes one field's value, which must be on top of the stack at idx.</summary>
+    public void EncodeFieldValue(PbField f, int idx) => EncodeField(f, idx);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeField(PbField f, int idx)
     {
-        if (f.IsMap)
-        {
-            EncodeMap(f, idx);
-            return;
-        }
         if (f.Repeated)
         {
-            EncodeRepeated(f, idx);
+            if (f.IsMap) EncodeMap(f, idx);
+            else EncodeRepeated(f, idx);
             return;
         }
         // proto3 leaves zero scalars out unless they sit in a oneof (proto3 optional included).
@@ -81,35 +85,35 @@ internal sealed unsafe class PbEncoder
         if (skipZero && zero) m_Out.Truncate(start);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeRepeated(PbField f, int idx)
     {
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at field '{f.Name}', got {TypeNameAt(L, idx)}");
+        int item = idx + 1;
         if (f.Packed)
         {
-            int tagStart = m_Out.Length;
             WriteTag(m_Out, f.Number, Bytes);
-            int start = m_Out.Length;
-            long n = 0;
-            for (long i = 1; lua_rawgeti(L, idx, i) != TNIL; i++, n++)
+            int start = BeginLength(m_Out);
+            for (long i = 1; lua_rawgeti(L, idx, i) != TNIL; i++)
             {
-                EncodeValue(f, lua_gettop(L));
-                lua_pop(L, 1);
+                EncodeValue(f, item);
+                lua_settop(L, idx);
             }
-            lua_pop(L, 1);
-            if (n == 0) m_Out.Truncate(tagStart);
-            else PrefixLength(m_Out, start);
+            lua_settop(L, idx);
+            EndLength(m_Out, start);
             return;
         }
         int wire = WireTypeOf(f.TypeId);
         for (long i = 1; lua_rawgeti(L, idx, i) != TNIL; i++)
         {
             WriteTag(m_Out, f.Number, wire);
-            EncodeValue(f, lua_gettop(L));
-            lua_pop(L, 1);
+            EncodeValue(f, item);
+            lua_settop(L, idx);
         }
-        lua_pop(L, 1);
+        lua_settop(L, idx);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EncodeMap(PbField f, int idx)
     {
         if (lua_type(L, idx) != TTABLE) throw Bad($"table expected at field '{f.Name}', got {TypeNameAt(L, idx)}");
@@ -121,36 +125,37 @@ internal sealed unsafe class PbEncoder
         {
             int v = lua_gettop(L);
             WriteTag(m_Out, f.Number, Bytes);
-            int start = m_Out.Length;
+            int start = BeginLength(m_Out);
             if (kf != null)
             {
                 WriteTag(m_Out, 1, WireTypeOf(kf.TypeId));
                 // next() needs the key untouched, so convert a copy.
                 lua_pushvalue(L, v - 1);
-                EncodeValue(kf, lua_gettop(L));
-                lua_pop(L, 1);
+                EncodeValue(kf, v + 1);
+                lua_settop(L, v);
             }
             if (vf != null)
             {
                 WriteTag(m_Out, 2, WireTypeOf(vf.TypeId));
                 EncodeValue(vf, v);
             }
-            PrefixLength(m_Out, start);
+            EndLength(m_Out, start);
             lua_settop(L, v - 1);
         }
     }
 
     /// <summary>Writes the value without its tag; answers whether it is the type's zero value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool EncodeValue(PbField f, int idx)
     {
         switch (f.TypeId)
         {
             case TMessage:
             {
-                if (f.Type == null) throw Bad($"type '{f.TypeName}' does not exists");
-                int start = m_Out.Length;
-                EncodeMessage(f.Type, idx);
-                PrefixLength(m_Out, start);
+                int start = BeginLength(m_Out);
+                // A message type that is not loaded yet encodes as an empty message.
+                if (f.Type != null) EncodeMessage(f.Type, idx);
+                EndLength(m_Out, start);
                 return false;
             }
             case TString:
@@ -183,7 +188,7 @@ internal sealed unsafe class PbEncoder
             case TEnum:
             {
                 long v = EnumValue(f, idx);
-                WriteVarint(m_Out, (ulong)(long)(int)v);
+                WriteVarint(m_Out, (ulong)v);
                 return v == 0;
             }
             default:
@@ -203,6 +208,7 @@ internal sealed unsafe class PbEncoder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private double Number(PbField f, int idx)
     {
         int ok;
@@ -211,6 +217,7 @@ internal sealed unsafe class PbEncoder
         return d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long EnumValue(PbField f, int idx)
     {
         if (lua_type(L, idx) == TSTRING)
@@ -223,6 +230,7 @@ internal sealed unsafe class PbEncoder
         return Integer(f, idx);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long Integer(PbField f, int idx)
     {
         int ok;

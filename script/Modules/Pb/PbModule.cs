@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
@@ -18,8 +19,8 @@ internal static unsafe partial class PbModule
             ModuleRuntime.SetWrapped(L, -1, "clear", &Clear);
             ModuleRuntime.SetWrapped(L, -1, "load", &Load);
             ModuleRuntime.SetWrapped(L, -1, "loadfile", &LoadFile);
-            ModuleRuntime.SetWrapped(L, -1, "encode", &Encode);
-            ModuleRuntime.SetWrapped(L, -1, "decode", &Decode);
+            ModuleRuntime.SetWrappedFixed(L, -1, "encode", &Encode);
+            ModuleRuntime.SetWrappedFixed(L, -1, "decode", &Decode);
             ModuleRuntime.SetWrapped(L, -1, "types", &Types);
             ModuleRuntime.SetWrapped(L, -1, "fields", &Fields);
             ModuleRuntime.SetWrapped(L, -1, "type", &TypeInfo);
@@ -34,23 +35,28 @@ internal static unsafe partial class PbModule
             ModuleRuntime.SetWrapped(L, -1, "result", &Result);
             ModuleRuntime.SetWrapped(L, -1, "option", &Option);
             ModuleRuntime.SetWrapped(L, -1, "state", &State);
-            ModuleRuntime.SetWrapped(L, -1, "pack", &Pack);
-            ModuleRuntime.SetWrapped(L, -1, "unpack", &Unpack);
+            ModuleRuntime.SetWrapped(L, -1, "pack", &PackMessage);
+            ModuleRuntime.SetWrapped(L, -1, "unpack", &UnpackMessage);
             EnsureBufferAndSliceMeta(L);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
-    private static PbType CheckType(IntPtr L, PbState st, int idx, string fname)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static PbType CheckType(IntPtr L, PbState st, int idx, string fname, bool shortMessage = false)
     {
+        if (lua_type(L, idx) == TSTRING && st.FindType(L, idx) is { } found) return found;
         var name = PbBytes.Test(L, idx, out bool ok);
         if (!ok) throw TypeError(L, idx, fname, "string");
-        return st.Db.Find(name) ?? throw ArgError(idx, fname, $"type '{System.Text.Encoding.UTF8.GetString(name)}' does not exists");
+        // The library words this error two ways, depending on the function.
+        return st.Db.Find(name) ?? throw ArgError(idx, fname,
+            shortMessage ? "type not found" : $"type '{System.Text.Encoding.UTF8.GetString(name)}' does not exists");
     }
 
     private static PbType? TestType(IntPtr L, PbState st, int idx, string fname)
     {
+        if (lua_type(L, idx) == TSTRING) return st.FindType(L, idx);
         var name = PbBytes.Test(L, idx, out bool ok);
         if (!ok) throw TypeError(L, idx, fname, "string");
         return st.Db.Find(name);
@@ -65,6 +71,8 @@ internal static unsafe partial class PbModule
             if (lua_type(L, 1) == TNONE)
             {
                 st.Db.Types.Clear();
+                st.Db.PendingExtensions.Clear();
+                st.Db.Changed();
                 ClearStore(L, PbHooks.DefaultTables, null);
                 return 0;
             }
@@ -73,6 +81,7 @@ internal static unsafe partial class PbModule
             if (lua_type(L, 2) == TNONE)
             {
                 st.Db.Types.Remove(t.Name);
+                st.Db.Changed();
                 ClearStore(L, PbHooks.DefaultTables, t.Name);
                 return 0;
             }
@@ -141,6 +150,7 @@ internal static unsafe partial class PbModule
     }
 
     [UnmanagedCallersOnly]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Encode(IntPtr L)
     {
         try
@@ -166,6 +176,7 @@ internal static unsafe partial class PbModule
     }
 
     [UnmanagedCallersOnly]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Decode(IntPtr L)
     {
         try
@@ -173,19 +184,37 @@ internal static unsafe partial class PbModule
             var st = PbStates.Current(L);
             var t = CheckType(L, st, 1, "decode");
             var dec = new PbDecoder(L, st);
-            if (lua_type(L, 2) <= TNIL)
+            int dataType = lua_type(L, 2);
+            if (dataType <= TNIL)
             {
-                dec.PushTypeTable(t, 0);
+                lua_settop(L, 1);
+                dec.Begin();
+                dec.PushDefaultTable(t, 0);
                 return 1;
             }
-            var data = PbBytes.Test(L, 2, out bool ok);
-            if (!ok) throw TypeError(L, 2, "decode", "string/buffer/slice");
-            // The view stays valid: the value at index 2 is not popped while decoding.
-            byte[] copy = data.ToArray();
-            if (lua_type(L, 3) == TTABLE) lua_pushvalue(L, 3);
-            else if (lua_type(L, 3) > TNIL) throw TypeError(L, 3, "decode", "table");
-            else dec.PushTypeTable(t, 0);
-            dec.DecodeMessage(t, copy, 0, copy.Length);
+            ReadOnlySpan<byte> data;
+            if (dataType == TSTRING) data = ToSpan(L, 2); // Lua strings do not move, and index 2 stays put.
+            else
+            {
+                // Buffers and slices are managed bytes a hook could change while decoding.
+                data = PbBytes.Test(L, 2, out bool ok);
+                if (!ok) throw TypeError(L, 2, "decode", "string/buffer/slice");
+                data = data.ToArray();
+            }
+            int into = lua_type(L, 3);
+            if (into > TNIL && into != TTABLE) throw TypeError(L, 3, "decode", "table");
+            lua_settop(L, 3);
+            dec.Begin();
+            if (into == TTABLE)
+            {
+                lua_pushvalue(L, 3);
+                dec.DecodeMessage(t, data, 0, data.Length);
+            }
+            else
+            {
+                dec.PushTypeTable(t, 0);
+                dec.DecodeMessage(t, data, 0, data.Length, fresh: true);
+            }
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -223,7 +252,7 @@ internal static unsafe partial class PbModule
     private static int SetHook(IntPtr L, int which, string fname)
     {
         var st = PbStates.Current(L);
-        var t = CheckType(L, st, 1, fname);
+        var t = CheckType(L, st, 1, fname, shortMessage: true);
         int type = lua_type(L, 2);
         if (type != TNONE && type != TNIL && type != TFUNCTION) throw TypeError(L, 2, fname, "function");
         lua_settop(L, 2);
@@ -259,7 +288,7 @@ internal static unsafe partial class PbModule
         try
         {
             var st = PbStates.Current(L);
-            var t = CheckType(L, st, 1, "defaults");
+            var t = CheckType(L, st, 1, "defaults", shortMessage: true);
             var dec = new PbDecoder(L, st);
             int type = lua_type(L, 2);
             if (type == TTABLE)
@@ -271,6 +300,7 @@ internal static unsafe partial class PbModule
                 lua_pushvalue(L, 2);
                 return 1;
             }
+            dec.Begin();
             dec.PushDefaultsTable(t);
             if (type != TNONE && (type == TNIL || lua_toboolean(L, 2) != 0)) ClearStore(L, PbHooks.DefaultTables, t.Name);
             return 1;

@@ -27,6 +27,7 @@ internal static unsafe partial class PbModule
         ModuleRuntime.SetWrapped(L, b, "new", &BufferNew);
         ModuleRuntime.SetWrapped(L, b, "reset", &BufferReset);
         ModuleRuntime.SetWrapped(L, b, "pack", &BufferPack);
+        ModuleRuntime.SetWrapped(L, b, "unpack", &SliceUnpack);
         ModuleRuntime.SetWrapped(L, b, "tohex", &ToHex);
         ModuleRuntime.SetWrapped(L, b, "result", &Result);
         lua_pushvalue(L, b);
@@ -146,6 +147,8 @@ internal static unsafe partial class PbModule
     {
         try
         {
+            // buffer.pack(fmt, ...) without a buffer answers the bytes as a string.
+            if (PbBytes.ToBuffer(L, 1) == null && lua_type(L, 1) == TSTRING) return PackToString(L);
             var buf = PbBytes.CheckBuffer(L, 1, "pack");
             string fmt = CheckString(L, 2, "pack");
             int mark = buf.Bytes.Length;
@@ -178,18 +181,13 @@ internal static unsafe partial class PbModule
         return 0;
     }
 
-    [UnmanagedCallersOnly]
-    private static int Pack(IntPtr L)
+    private static int PackToString(IntPtr L)
     {
-        try
-        {
-            string fmt = CheckString(L, 1, "pack");
-            var b = new ByteBuilder();
-            PackFormat(L, b, fmt, 2);
-            PushBytes(L, b.Span);
-            return 1;
-        }
-        catch (Exception e) { return ModuleRuntime.Fail(L, e); }
+        string fmt = CheckString(L, 1, "pack");
+        var b = new ByteBuilder();
+        PackFormat(L, b, fmt, 2);
+        PushBytes(L, b.Span);
+        return 1;
     }
 
     private static void PackFormat(IntPtr L, ByteBuilder b, string fmt, int idx)
@@ -442,17 +440,7 @@ internal static unsafe partial class PbModule
     {
         try
         {
-            var s = PbBytes.CheckSlice(L, 1, "unpack");
-            return UnpackFormat(L, s, CheckString(L, 2, "unpack"), 3);
-        }
-        catch (Exception e) { return ModuleRuntime.Fail(L, e); }
-    }
-
-    [UnmanagedCallersOnly]
-    private static int Unpack(IntPtr L)
-    {
-        try
-        {
+            // slice.unpack(data, fmt, ...) also takes a string or a buffer and reads it from the start.
             var slice = PbBytes.ToSlice(L, 1);
             if (slice == null)
             {
@@ -467,17 +455,26 @@ internal static unsafe partial class PbModule
 
     private static int UnpackFormat(IntPtr L, PbSlice s, string fmt, int idx)
     {
+        var mode = PbStates.Current(L).Int64;
         int pushed = 0;
         foreach (char c in fmt)
         {
             EnsureStack(L, 2);
             var r = new WireReader(s.Data, s.Pos, s.End);
             int at = r.Pos;
+            // Reading past the end answers nil rather than raising.
+            if (r.AtEnd && c is not ('@' or '*' or '+' or ' '))
+            {
+                if (c == 'c') idx++;
+                lua_pushnil(L);
+                pushed++;
+                continue;
+            }
             switch (c)
             {
                 case 'v':
                     if (!r.TryVarint(out ulong v)) throw new LuaRaise($"invalid varint value at offset {at + 1}");
-                    lua_pushinteger(L, (long)v);
+                    PbDecoder.PushInt64(L, mode, (long)v, true);
                     break;
                 case 'd':
                     if (!r.TryFixed32(out uint d)) throw new LuaRaise($"invalid fixed32 value at offset {at + 1}");
@@ -485,7 +482,7 @@ internal static unsafe partial class PbModule
                     break;
                 case 'q':
                     if (!r.TryFixed64(out ulong q)) throw new LuaRaise($"invalid fixed64 value at offset {at + 1}");
-                    lua_pushinteger(L, (long)q);
+                    PbDecoder.PushInt64(L, mode, (long)q, true);
                     break;
                 case 's':
                     if (!r.TryBytes(out int bs, out int bl)) throw new LuaRaise($"invalid bytes value at offset {at + 1}");
@@ -517,7 +514,7 @@ internal static unsafe partial class PbModule
                 {
                     int type = TypeOfFormat(c);
                     if (type < 0) throw ArgError(2, "unpack", $"invalid formater: '{c}'");
-                    UnpackScalar(L, ref r, type);
+                    UnpackScalar(L, ref r, type, mode);
                     break;
                 }
             }
@@ -527,7 +524,7 @@ internal static unsafe partial class PbModule
         return pushed;
     }
 
-    private static void UnpackScalar(IntPtr L, ref WireReader r, int type)
+    private static void UnpackScalar(IntPtr L, ref WireReader r, int type, Int64Mode mode)
     {
         int at = r.Pos;
         switch (WireTypeOf(type))
@@ -538,11 +535,12 @@ internal static unsafe partial class PbModule
                 switch (type)
                 {
                     case TBool: lua_pushboolean(L, v != 0 ? 1 : 0); break;
-                    case TInt32: case TEnum: lua_pushinteger(L, (int)v); break;
+                    case TInt32: lua_pushinteger(L, (int)v); break;
                     case TUInt32: lua_pushinteger(L, (uint)v); break;
                     case TSInt32: lua_pushinteger(L, UnZigZag32(v)); break;
-                    case TSInt64: lua_pushinteger(L, UnZigZag64(v)); break;
-                    default: lua_pushinteger(L, (long)v); break;
+                    case TSInt64: PbDecoder.PushInt64(L, mode, UnZigZag64(v), false); break;
+                    case TUInt64: PbDecoder.PushInt64(L, mode, (long)v, true); break;
+                    default: PbDecoder.PushInt64(L, mode, (long)v, false); break;
                 }
                 return;
             }
@@ -558,7 +556,7 @@ internal static unsafe partial class PbModule
             {
                 if (!r.TryFixed64(out ulong v)) throw new LuaRaise($"invalid fixed64 value at offset {at + 1}");
                 if (type == TDouble) lua_pushnumber(L, BitConverter.Int64BitsToDouble((long)v));
-                else lua_pushinteger(L, (long)v);
+                else PbDecoder.PushInt64(L, mode, (long)v, type == TFixed64);
                 return;
             }
             default:

@@ -33,11 +33,11 @@ internal static unsafe partial class PbModule
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
-    private static int ConvInteger(IntPtr L, string fname, Func<long, long> f)
+    private static int ConvInteger(IntPtr L, string fname, Func<long, long> f, bool unsigned = false)
     {
         try
         {
-            lua_pushinteger(L, f(PackIntegerArg(L, fname)));
+            PbDecoder.PushInt64(L, PbStates.Current(L).Int64, f(PackIntegerArg(L, fname)), unsigned);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
@@ -49,10 +49,10 @@ internal static unsafe partial class PbModule
         return PackInteger(L, 1);
     }
 
-    [UnmanagedCallersOnly] private static int EncodeInt32(IntPtr L) => ConvInteger(L, "encode_int32", v => (int)v);
-    [UnmanagedCallersOnly] private static int EncodeUInt32(IntPtr L) => ConvInteger(L, "encode_uint32", v => (uint)v);
-    [UnmanagedCallersOnly] private static int EncodeSInt32(IntPtr L) => ConvInteger(L, "encode_sint32", v => (long)ZigZag32(v));
-    [UnmanagedCallersOnly] private static int EncodeSInt64(IntPtr L) => ConvInteger(L, "encode_sint64", v => (long)ZigZag64(v));
+    [UnmanagedCallersOnly] private static int EncodeInt32(IntPtr L) => ConvInteger(L, "encode_int32", v => (int)v, true);
+    [UnmanagedCallersOnly] private static int EncodeUInt32(IntPtr L) => ConvInteger(L, "encode_uint32", v => (uint)v, true);
+    [UnmanagedCallersOnly] private static int EncodeSInt32(IntPtr L) => ConvInteger(L, "encode_sint32", v => (long)ZigZag32(v), true);
+    [UnmanagedCallersOnly] private static int EncodeSInt64(IntPtr L) => ConvInteger(L, "encode_sint64", v => (long)ZigZag64(v), true);
     [UnmanagedCallersOnly] private static int DecodeInt32(IntPtr L) => ConvInteger(L, "decode_int32", v => (int)v);
     [UnmanagedCallersOnly] private static int DecodeUInt32(IntPtr L) => ConvInteger(L, "decode_uint32", v => (uint)v);
     [UnmanagedCallersOnly] private static int DecodeSInt32(IntPtr L) => ConvInteger(L, "decode_sint32", v => UnZigZag32((ulong)v));
@@ -85,7 +85,7 @@ internal static unsafe partial class PbModule
     {
         try
         {
-            lua_pushinteger(L, BitConverter.DoubleToInt64Bits(CheckNumber(L, 1, "encode_double")));
+            PbDecoder.PushInt64(L, PbStates.Current(L).Int64, BitConverter.DoubleToInt64Bits(CheckNumber(L, 1, "encode_double")), true);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }

@@ -164,17 +164,25 @@ internal static unsafe partial class PbModule
     {
         try
         {
+            // Answers the name or format character and the field type id.
             string s = CheckString(L, 1, "typefmt");
             if (s.Length == 1)
             {
                 int type = TypeOfFormat(s[0]);
                 PushString(L, type > 0 ? WireFormat.TypeName(type) : "!");
-                return 1;
+                lua_pushinteger(L, Math.Max(type, 0));
+                return 2;
+            }
+            if (PbStates.Current(L).Db.Find(s) is { } t)
+            {
+                PushString(L, t.IsEnum ? "enum" : "message");
+                lua_pushinteger(L, t.IsEnum ? WireFormat.TEnum : WireFormat.TMessage);
+                return 2;
             }
             int id = WireFormat.TypeIdByName(s);
-            if (id == 0 && PbStates.Current(L).Db.Find(s) is { } t) id = t.IsEnum ? WireFormat.TEnum : WireFormat.TMessage;
             PushString(L, id > 0 ? FormatOf(id).ToString() : "!");
-            return 1;
+            lua_pushinteger(L, id);
+            return 2;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }

@@ -26,6 +26,9 @@ internal sealed class PbType
 
     private PbField[]? m_Sorted;
 
+    /// <summary>Lookups built for the state that used the type last; dropped when the fields change.</summary>
+    public PbTypeCache? Cache { get; set; }
+
     public string Kind => IsEnum ? "enum" : IsMap ? "map" : "message";
 
     public void Add(PbField f)
@@ -36,6 +39,7 @@ internal sealed class PbType
         ByName[f.Name] = f;
         ByNumber.TryAdd(f.Number, f); // enum aliases: the first name of a value wins
         m_Sorted = null;
+        Cache = null;
     }
 
     public void Remove(PbField f)
@@ -49,6 +53,7 @@ internal sealed class PbType
                 if (other.Number == f.Number) { ByNumber[f.Number] = other; break; }
         }
         m_Sorted = null;
+        Cache = null;
     }
 
     /// <summary>Fields by number, for encode_order.</summary>
@@ -75,6 +80,8 @@ internal sealed class PbField
     }
 
     public PbType Owner { get; }
+    /// <summary>Index in the owner's fields when its cache was built.</summary>
+    public int Slot { get; set; }
     public string Name { get; }
     public byte[] NameBytes { get; }
     public int Number { get; }
@@ -100,6 +107,26 @@ internal sealed class PbDatabase
 {
     public Dictionary<string, PbType> Types { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Changes whenever types are added or removed, so name lookups cached elsewhere know to start again.</summary>
+    public int Version { get; private set; }
+
+    public void Changed() => Version++;
+
+    /// <summary>A database with the same types (shared type objects) and pending extensions.</summary>
+    public PbDatabase Copy()
+    {
+        var db = new PbDatabase();
+        lock (this)
+        {
+            foreach (var (k, v) in Types) db.Types[k] = v;
+            db.PendingExtensions.AddRange(PendingExtensions);
+        }
+        return db;
+    }
+
+    /// <summary>Extensions (extended type's full name, field) whose extended type is not loaded yet.</summary>
+    public List<(string Extendee, PbField Field)> PendingExtensions { get; } = [];
+
     /// <summary>Looks a type up by name, with or without the leading dot.</summary>
     public PbType? Find(string name)
     {
@@ -119,7 +146,9 @@ internal sealed class PbDatabase
             {
                 if (f.TypeName == null) continue;
                 f.Type = Find(f.TypeName);
-                if (f.TypeId == 0 && f.Type != null) f.TypeId = f.Type.IsEnum ? WireFormat.TEnum : WireFormat.TMessage;
+                // A named type not loaded yet counts as a message (it encodes empty) until it arrives.
+                if (f.TypeId != WireFormat.TGroup)
+                    f.TypeId = f.Type is { IsEnum: true } ? WireFormat.TEnum : WireFormat.TMessage;
             }
         }
     }

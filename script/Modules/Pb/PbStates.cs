@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 using static OrrinFramework.LuaModules.Native.LuaApi;
 using static OrrinFramework.LuaModules.Native.LuaStack;
@@ -25,6 +26,7 @@ internal static unsafe class PbStates
     /// <summary>Replaces the current state with the value on top (nil for a fresh one next time) and pops it.</summary>
     public static void SetCurrent(IntPtr L) => lua_rawsetp(L, REGISTRYINDEX, s_CurrentKey);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PbState Current(IntPtr L)
     {
         PushCurrent(L);
@@ -42,13 +44,19 @@ internal static unsafe class PbStates
         return same;
     }
 
+    // The types a state made default with setdefault; later fresh states start with them (their own copy).
+    private static volatile PbDatabase? s_DefaultDb;
+
+    /// <summary>Forgets the default set by setdefault.</summary>
+    internal static void ClearDefault() => s_DefaultDb = null;
+
     private static void PushNew(IntPtr L)
     {
-        ModuleRuntime.PushHandle(L, new PbState());
+        ModuleRuntime.PushHandle(L, new PbState(s_DefaultDb?.Copy()));
         PushMeta(L);
         lua_setmetatable(L, -2);
-        lua_createtable(L, 3, 0);
-        for (int i = 1; i <= 3; i++)
+        lua_createtable(L, 4, 0);
+        for (int i = 1; i <= 4; i++)
         {
             lua_newtable(L);
             lua_rawseti(L, -2, i);
@@ -60,13 +68,30 @@ internal static unsafe class PbStates
     {
         if (lua_rawgetp(L, REGISTRYINDEX, s_MetaKey) == TTABLE) return;
         lua_pop(L, 1);
-        lua_createtable(L, 0, 2);
+        lua_createtable(L, 0, 3);
         PushFunction(L, &ModuleRuntime.FreeHandle);
         RawSetField(L, -2, "__gc");
         PushString(L, MetaName);
         RawSetField(L, -2, "__name");
+        lua_createtable(L, 0, 1);
+        ModuleRuntime.SetWrapped(L, -1, "setdefault", &SetDefault);
+        RawSetField(L, -2, "__index");
         lua_pushvalue(L, -1);
         lua_rawsetp(L, REGISTRYINDEX, s_MetaKey);
+    }
+
+    /// <summary>state:setdefault(): its types become the ones every fresh state starts with, in any Lua state of the process.</summary>
+    [System.Runtime.InteropServices.UnmanagedCallersOnly]
+    private static int SetDefault(IntPtr L)
+    {
+        try
+        {
+            if (!IsState(L, 1)) throw TypeError(L, 1, "setdefault", MetaName);
+            s_DefaultDb = ((PbState)ModuleRuntime.GetHandle(L, 1)!).Db;
+            lua_settop(L, 1);
+            return 1;
+        }
+        catch (Exception e) { return ModuleRuntime.Fail(L, e); }
     }
 
     /// <summary>Pushes one of the current state's Lua-side tables.</summary>
@@ -83,7 +108,7 @@ internal static unsafe class PbStates
 /// <summary>Per-type hook functions and default tables.</summary>
 internal static class PbHooks
 {
-    public const int DecodeHooks = 1, EncodeHooks = 2, DefaultTables = 3;
+    public const int DecodeHooks = 1, EncodeHooks = 2, DefaultTables = 3, Names = 4;
 
     /// <summary>Pushes the entry for the type and answers true, or pushes nothing and answers false.</summary>
     public static bool Push(IntPtr L, int which, PbType t)

@@ -10,7 +10,7 @@ internal static unsafe class ProtocModule
 {
     // The module table is also a usable compiler (protoc:load(...)), as in the original.
     private const string Source = """
-        local compile = ...
+        local compile, descriptorset = ...
         return function()
           local pb = require "pb"
           local Parser = {}
@@ -21,15 +21,18 @@ internal static unsafe class ProtocModule
             if not paths then paths = {} rawset(self, "paths", paths) end
             local loaded = rawget(self, "loaded")
             if not loaded then loaded = {} rawset(self, "loaded", loaded) end
-            return paths, loaded
+            local inpb = rawget(self, "inpb")
+            if not inpb then inpb = {} rawset(self, "inpb", inpb) end
+            return paths, loaded, inpb
           end
 
           function Parser.new()
-            return setmetatable({ paths = {}, loaded = {}, typemap = {} }, Parser)
+            return setmetatable({ paths = {}, loaded = {}, inpb = {}, typemap = {} }, Parser)
           end
 
           function Parser:reset()
             rawset(self, "loaded", {})
+            rawset(self, "inpb", {})
             rawset(self, "typemap", {})
             return self
           end
@@ -39,15 +42,31 @@ internal static unsafe class ProtocModule
             paths[#paths + 1] = path
           end
 
-          -- level: where the error points, counted from build's caller
-          local function build(self, s, name, level)
-            local paths, loaded = state(self)
+          -- level: where the error points, counted from build's caller; forload: the set also carries
+          -- the imports this compiler has not put into pb yet
+          local function build(self, s, name, level, forload)
+            local paths, loaded, inpb = state(self)
             name = name or "<input>"
-            local set, err = compile(s, name, paths, loaded, self.include_imports and true or false,
-              self.proto3_optional and true or false)
-            if not set then error(err, level + 1) end
+            local skip = {}
+            if forload then
+              for k in pairs(inpb) do skip[k] = true end
+              if pb.type ".google.protobuf.FileDescriptorProto" then skip["google/protobuf/descriptor.proto"] = true end
+            end
+            local set, files = compile(s, name, paths, loaded, (forload or self.include_imports) and true or false,
+              self.proto3_optional and true or false, self.unknown_import and true or false,
+              self.unknown_type and true or false, skip)
+            if not set then error(files, level + 1) end
             loaded[name] = s
-            return set
+            return set, files
+          end
+
+          local function load(self, s, name)
+            local set, files = build(self, s, name, 3, true)
+            local ret, pos = pb.load(set)
+            if not ret then error("load failed at offset " .. pos, 3) end
+            local _, _, inpb = state(self)
+            for _, n in ipairs(files) do inpb[n] = true end
+            return ret, pos
           end
 
           function Parser:compile(s, name)
@@ -77,16 +96,15 @@ internal static unsafe class ProtocModule
             return set
           end
 
+          -- not tail calls: the error levels count these frames
           function Parser:load(s, name)
-            local ret, pos = pb.load(build(self, s, name, 2))
-            if ret then return ret, pos end
-            error("load failed at offset " .. pos, 2)
+            local ret, pos = load(self, s, name)
+            return ret, pos
           end
 
           function Parser:loadfile(fn)
-            local ret, pos = pb.load(build(self, readfile(self, fn), fn, 2))
-            if ret then return ret, pos end
-            error("load failed at offset " .. pos, 2)
+            local ret, pos = load(self, readfile(self, fn), fn)
+            return ret, pos
           end
 
           function Parser:parse()
@@ -96,8 +114,11 @@ internal static unsafe class ProtocModule
 
           function Parser.reload()
             pb.clear()
+            assert(pb.load(descriptorset()))
           end
 
+          -- The descriptor types come with the compiler, as ".google.protobuf.*".
+          if not pb.type ".google.protobuf.FileDescriptorSet" then assert(pb.load(descriptorset())) end
           return Parser
         end
         """;
@@ -106,7 +127,8 @@ internal static unsafe class ProtocModule
     public static void PushLoader(IntPtr L)
     {
         ModuleRuntime.PushWrapped(L, &Compile);
-        RunChunk(L, Source, "protoc", 1, 1);
+        ModuleRuntime.PushWrapped(L, &DescriptorSet);
+        RunChunk(L, Source, "protoc", 2, 1);
     }
 
     private static List<string> Strings(IntPtr L, int idx)
@@ -142,18 +164,59 @@ internal static unsafe class ProtocModule
         {
             string text = CheckString(L, 1, "compile");
             string name = CheckString(L, 2, "compile");
-            byte[] set;
-            try
+            var settings = new ProtocCompiler.Settings
             {
-                set = ProtocCompiler.Compile(text, name, Strings(L, 3), Sources(L, 4), lua_toboolean(L, 5) != 0, lua_toboolean(L, 6) != 0);
-            }
-            catch (InvalidOperationException e)
+                Paths = Strings(L, 3),
+                Sources = Sources(L, 4),
+                IncludeImports = lua_toboolean(L, 5) != 0,
+                Proto3Optional = lua_toboolean(L, 6) != 0,
+                UnknownImport = lua_toboolean(L, 7) != 0,
+                UnknownType = lua_toboolean(L, 8) != 0,
+                Skip = Keys(L, 9).ToHashSet(StringComparer.Ordinal),
+            };
+            byte[] set;
+            List<string> files;
+            try { (set, files) = ProtocCompiler.Compile(text, name, settings); }
+            catch (ProtoSyntaxError e)
             {
                 lua_pushnil(L);
                 PushString(L, e.Message);
                 return 2;
             }
             PushBytes(L, set);
+            lua_createtable(L, files.Count, 0);
+            for (int i = 0; i < files.Count; i++)
+            {
+                PushString(L, files[i]);
+                lua_rawseti(L, -2, i + 1);
+            }
+            return 2;
+        }
+        catch (Exception e) { return ModuleRuntime.Fail(L, e); }
+    }
+
+    private static List<string> Keys(IntPtr L, int idx)
+    {
+        var list = new List<string>();
+        if (lua_type(L, idx) != TTABLE) return list;
+        lua_pushnil(L);
+        while (lua_next(L, idx) != 0)
+        {
+            if (lua_type(L, -2) == TSTRING) list.Add(ToStr(L, -2)!);
+            lua_pop(L, 1);
+        }
+        return list;
+    }
+
+    private static byte[]? s_DescriptorSet;
+
+    [UnmanagedCallersOnly]
+    private static int DescriptorSet(IntPtr L)
+    {
+        try
+        {
+            s_DescriptorSet ??= ProtocCompiler.Compile(BuiltinProtos.Descriptor, BuiltinProtos.DescriptorName, new ProtocCompiler.Settings()).Set;
+            PushBytes(L, s_DescriptorSet);
             return 1;
         }
         catch (Exception e) { return ModuleRuntime.Fail(L, e); }

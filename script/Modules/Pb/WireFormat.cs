@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrinFramework.LuaModules.Native;
 
 namespace OrrinFramework.LuaModules.Pb;
@@ -26,6 +27,7 @@ internal static class WireFormat
 
     public static int TypeIdByName(string name) => Array.IndexOf(s_TypeNames, name) is var i && i > 0 ? i : 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int WireTypeOf(int typeId) => typeId switch
     {
         TDouble or TFixed64 or TSFixed64 => Fixed64,
@@ -36,10 +38,13 @@ internal static class WireFormat
     };
 
     /// <summary>Scalar numeric types, the ones a repeated field may pack.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsPackable(int typeId) => typeId is not (TString or TBytes or TMessage or TGroup or 0);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Is64Bit(int typeId) => typeId is TInt64 or TUInt64 or TSInt64 or TFixed64 or TSFixed64;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteVarint(ByteBuilder b, ulong v)
     {
         while (v >= 0x80)
@@ -50,6 +55,7 @@ internal static class WireFormat
         b.Append((byte)v);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int VarintSize(ulong v)
     {
         int n = 1;
@@ -57,6 +63,7 @@ internal static class WireFormat
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteFixed32(ByteBuilder b, uint v)
     {
         Span<byte> s = b.Reserve(4);
@@ -64,6 +71,7 @@ internal static class WireFormat
         b.Advance(4);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteFixed64(ByteBuilder b, ulong v)
     {
         Span<byte> s = b.Reserve(8);
@@ -71,15 +79,49 @@ internal static class WireFormat
         b.Advance(8);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void WriteTag(ByteBuilder b, int number, int wire) => WriteVarint(b, ((ulong)(uint)number << 3) | (uint)wire);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong ZigZag32(long n) { int i = (int)n; return (uint)((i << 1) ^ (i >> 31)); }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong ZigZag64(long n) => (ulong)((n << 1) ^ (n >> 63));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long UnZigZag32(ulong v) { uint u = (uint)v; return (int)(u >> 1) ^ -(int)(u & 1); }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long UnZigZag64(ulong v) => (long)(v >> 1) ^ -(long)(v & 1);
+
+    /// <summary>Reserves one byte for a length prefix; answers where the counted bytes start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int BeginLength(ByteBuilder b)
+    {
+        b.Append(0);
+        return b.Length;
+    }
+
+    /// <summary>Fills the prefix reserved by <see cref="BeginLength"/>, moving the bytes only when the length needs more than one byte.</summary>
+    public static void EndLength(ByteBuilder b, int start)
+    {
+        int len = b.Length - start;
+        if (len < 0x80)
+        {
+            b[start - 1] = (byte)len;
+            return;
+        }
+        int size = VarintSize((ulong)len);
+        b.InsertGap(start, size - 1);
+        ulong v = (ulong)len;
+        int p = start - 1;
+        while (v >= 0x80)
+        {
+            b[p++] = (byte)(v | 0x80);
+            v >>= 7;
+        }
+        b[p] = (byte)v;
+    }
 
     /// <summary>Writes a length prefix in front of the bytes written since start.</summary>
     public static void PrefixLength(ByteBuilder b, int start)
@@ -116,6 +158,7 @@ internal ref struct WireReader
 
     public readonly bool AtEnd => Pos >= End;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryVarint(out ulong v)
     {
         v = 0;
@@ -133,6 +176,7 @@ internal ref struct WireReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryFixed32(out uint v)
     {
         if (End - Pos < 4) { v = 0; return false; }
@@ -141,6 +185,7 @@ internal ref struct WireReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryFixed64(out ulong v)
     {
         if (End - Pos < 8) { v = 0; return false; }
@@ -150,6 +195,7 @@ internal ref struct WireReader
     }
 
     /// <summary>Reads a length prefix and answers the range of the bytes after it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryBytes(out int start, out int length)
     {
         start = length = 0;

@@ -7,7 +7,7 @@ public class PbBytesTests
     private static string[] Run(string code)
     {
         using var lua = new LuaSnippet();
-        return lua.Run("local pb = require 'pb'\n" + code);
+        return lua.Run("local pb = require 'pb'\nlocal buffer, slice = require 'pb.buffer', require 'pb.slice'\n" + code);
     }
 
     [Theory]
@@ -17,25 +17,32 @@ public class PbBytesTests
     [InlineData("return pb.fromhex('61 62 0a') == 'ab\\n'", "true")]
     [InlineData("return pb.fromhex('6162ZZ63') == 'abc'", "true")]
     [InlineData("return pb.result('hello', 2, -2)", "ell")]
-    [InlineData("return pb.tohex(pb.pack('v', 300))", "AC 02")]
-    [InlineData("return pb.tohex(pb.pack('i', -1))", "FF FF FF FF FF FF FF FF FF 01")]
-    [InlineData("return pb.tohex(pb.pack('j J u', -1, -2, 2^32 + 1))", "01 03 01")]
-    [InlineData("return pb.tohex(pb.pack('d q', 1, 2))", "01 00 00 00 02 00 00 00 00 00 00 00")]
-    [InlineData("return pb.tohex(pb.pack('s c', 'ab', 'cd'))", "02 61 62 63 64")]
-    [InlineData("return pb.tohex(pb.pack('v(vv)', 10, 8, 1))", "0A 02 08 01")]
-    [InlineData("return pb.tohex(pb.pack('f F b', 1.0, -2.0, true))", "00 00 80 3F 00 00 00 00 00 00 00 C0 01")]
-    [InlineData("return pb.unpack(pb.pack('v s i', 300, 'xy', -5), 'v s i')", "300", "xy", "-5")]
-    [InlineData("return pb.unpack('\\1\\2\\3\\4', '@ v @ * v @', 4)", "1", "1", "2", "4", "5")]
-    [InlineData("return pb.unpack('\\1\\2\\3\\4', '+ v', 2)", "3")]
-    [InlineData("return pb.unpack('abc', 'c', 2)", "ab")]
+    [InlineData("return pb.tohex(buffer.pack('v', 300))", "AC 02")]
+    [InlineData("return pb.tohex(buffer.pack('i', -1))", "FF FF FF FF FF FF FF FF FF 01")]
+    [InlineData("return pb.tohex(buffer.pack('j J u', -1, -2, 2^32 + 1))", "01 03 01")]
+    [InlineData("return pb.tohex(buffer.pack('d q', 1, 2))", "01 00 00 00 02 00 00 00 00 00 00 00")]
+    [InlineData("return pb.tohex(buffer.pack('s c', 'ab', 'cd'))", "02 61 62 63 64")]
+    [InlineData("return pb.tohex(buffer.pack('v(vv)', 10, 8, 1))", "0A 02 08 01")]
+    [InlineData("return pb.tohex(buffer.pack('f F b', 1.0, -2.0, true))", "00 00 80 3F 00 00 00 00 00 00 00 C0 01")]
+    [InlineData("return slice.unpack(buffer.pack('v s i', 300, 'xy', -5), 'v s i')", "300", "xy", "-5")]
+    [InlineData("return slice.unpack('\\1\\2\\3\\4', '@ v @ * v @', 4)", "1", "1", "2", "4", "5")]
+    [InlineData("return slice.unpack('\\1\\2\\3\\4', '+ v', 2)", "3")]
+    [InlineData("return slice.unpack('abc', 'c', 2)", "ab")]
     public void HexPackAndUnpack(string code, params string[] expected) => Assert.Equal(expected, Run(code));
 
+    [Theory]
+    [InlineData("return slice.unpack('', 'v')", "nil")]
+    [InlineData("return slice.unpack('\\1', 'vv')", "1", "nil")]
+    [InlineData("local s = slice.new('\\1') s:unpack('v') return s:unpack('v s')", "nil", "nil")]
+    [InlineData("return buffer.unpack('\\5', 'v')", "5")]
+    public void UnpackPastTheEndAnswersNil(string code, params string[] expected) => Assert.Equal(expected, Run(code));
+
     [Fact]
-    public void UnpackPastTheEndRaises()
+    public void UnpackOfACutValueRaises()
     {
         using var lua = new LuaSnippet();
-        Assert.Equal("test:1: invalid varint value at offset 1", lua.Error("require('pb').unpack('\\128', 'v')"));
-        Assert.Equal("test:1: bad argument #2 to 'unpack' (invalid formater: '!')", lua.Error("require('pb').unpack('\\1', '!')"));
+        Assert.Equal("test:1: invalid varint value at offset 1", lua.Error("require('pb.slice').unpack('\\128', 'v')"));
+        Assert.Equal("test:1: bad argument #2 to 'unpack' (invalid formater: '!')", lua.Error("require('pb.slice').unpack('\\1', '!')"));
     }
 
     [Fact]
@@ -69,7 +76,7 @@ public class PbBytesTests
     {
         Assert.Equal(new[] { "10", "2", "8", "1", "1", "1", "3" }, Run("""
             local slice = require "pb.slice"
-            local s = slice.new(pb.pack("v(vv)v", 10, 8, 1, 3))
+            local s = slice.new(require("pb.buffer").pack("v(vv)v", 10, 8, 1, 3))
             local tag = s:unpack("v")
             s:enter()
             local level = s:level()

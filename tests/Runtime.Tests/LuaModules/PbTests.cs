@@ -90,7 +90,7 @@ public class PbTests
     [InlineData("demo.Item", "{id = 3.0}", "08 03")]
     [InlineData("demo.Item", "{id = 0, name = ''}", "")]
     [InlineData("demo.Player", "{scores = {1, 2, 300}}", "22 04 01 02 AC 02")]
-    [InlineData("demo.Player", "{scores = {}}", "")]
+    [InlineData("demo.Player", "{scores = {}}", "22 00")]
     [InlineData("demo.Player", "{attrs = {hp = 5}}", "2A 06 0A 02 68 70 10 05")]
     [InlineData("demo.Player", "{main = {}}", "32 00")]
     [InlineData("demo.Player", "{pos = {x = -1, y = 1}}", "52 04 08 01 10 02")]
@@ -138,11 +138,11 @@ public class PbTests
     }
 
     [Theory]
-    [InlineData("", "id=0 name= color=RED online=false scores=nil main=nil email=nil")]
+    [InlineData("", "id=0 name= color=RED online=false scores=0 main=nil email=nil")]
     [InlineData("pb.option 'no_default_values'", "id=nil name=nil color=nil online=nil scores=nil main=nil email=nil")]
     [InlineData("pb.option 'decode_default_array'", "id=0 name= color=RED online=false scores=0 main=nil email=nil")]
-    [InlineData("pb.option 'decode_default_message'", "id=0 name= color=RED online=false scores=nil main=0 email=nil")]
-    [InlineData("pb.option 'enum_as_value'", "id=0 name= color=0 online=false scores=nil main=nil email=nil")]
+    [InlineData("pb.option 'decode_default_message'", "id=0 name= color=RED online=false scores=0 main=0 email=nil")]
+    [InlineData("pb.option 'enum_as_value'", "id=0 name= color=0 online=false scores=0 main=nil email=nil")]
     public void Proto3DecodeDefaults(string option, string expected)
     {
         string got = Eval(option + """
@@ -246,7 +246,15 @@ public class PbTests
         Assert.Equal("id name", lua.Eval("local r = {} for name in pb.fields('demo.Item') do r[#r+1] = name end return table.concat(r, ' ')"));
         Assert.Equal("RED=0 GREEN=1 BLUE=2", lua.Eval("local r = {} for n, v in pb.fields('demo.Color') do r[#r+1] = n .. '=' .. v end return table.concat(r, ' ')"));
         Assert.Equal("true message", lua.Eval("local k for name, base, kind in pb.types() do if name == '.demo.Item' then k = kind end end return tostring(k ~= nil) .. ' ' .. k"));
-        Assert.Equal(new[] { "i", "int32", "J", "s" }, lua.Run("return pb.typefmt('int32'), pb.typefmt('i'), pb.typefmt('sint64'), pb.typefmt('bytes')"));
+        Assert.Equal(new[] { "i", "5", "int32", "5", "J", "18", "message", "11", "enum", "14", "!", "0" }, lua.Run("""
+            local r = {}
+            for _, t in ipairs { 'int32', 'i', 'sint64', 'demo.Item', '.demo.Color', 'nope' } do
+              local fmt, id = pb.typefmt(t)
+              r[#r + 1] = fmt
+              r[#r + 1] = id
+            end
+            return table.unpack(r)
+            """));
         Assert.Equal("7 true", lua.Eval("local d = pb.defaults('p2.Legacy') return d.a .. ' ' .. tostring(d.e)"));
     }
 
