@@ -7,13 +7,15 @@ internal sealed class AppOptions
 {
     public const string Usage =
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
-        "             [--transport tcp|websocket] [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--help]\n" +
+        "             [--transport tcp|websocket] [--accept-download] [--lua-time-limit SECONDS]\n" +
+        "             [--lua FILE [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit after N frames: status 0, or 1 when the start-up failed\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
         "  --scripts MODE     where scripts are read from: runtime (bundles, the default), simulation\n" +
         "                     (files under --script-dir) or resources (the built-in resources)\n" +
         "  --script-dir DIR   the folder that stands for \"Assets/Bundles\" in simulation mode\n" +
+        "  --accept-download  answer the start-up's download offer yes, once per offer, as a click would\n" +
         "  --lua FILE [ARGS]  run a script in the game's Lua environment after start-up (headless) and exit\n" +
         "                     with its status; a chunk that returns a function runs as a coroutine resumed\n" +
         "                     once per frame (coroutine.yield() waits a frame) until it returns\n" +
@@ -28,6 +30,7 @@ internal sealed class AppOptions
     public IReadOnlyList<string> LuaArgs { get; private set; } = [];
     public bool Help { get; private set; }
     public string? Transport { get; private set; }
+    public bool AcceptDownload { get; private set; }
     public double LuaTimeLimit { get; private set; } = OrrinFramework.ScriptRunner.DEFAULT_TIME_LIMIT;
     public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
     public string? ScriptDir { get; private set; }
@@ -41,6 +44,7 @@ internal sealed class AppOptions
             switch (args[i])
             {
                 case "--headless": o.Headless = true; break;
+                case "--accept-download": o.AcceptDownload = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     var text = Value(args, ref i);

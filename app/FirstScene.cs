@@ -18,7 +18,7 @@ internal static class FirstScene
         // The modules of the other subsystems join here as components of the host object, each
         // registering itself when created, before the host's start routine reaches it.
         host.AddComponent<global::Game>();
-        UIRootLayout.Compose(host.AddComponent<UIManager>());
+        UIRootLayout.Compose(host);
         host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
@@ -27,6 +27,10 @@ internal static class FirstScene
         host.AddComponent<LuaManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
+        // The debug overlay, after the settings it keeps its layout in; shown in builds for testers (the "GM" switch).
+        // ORRIN_DEBUGGER=off keeps it away, for pictures of the game alone.
+        host.AddComponent<Debugger>().m_Active = Environment.GetEnvironmentVariable("ORRIN_DEBUGGER") == "off"
+            ? DebuggerActiveType.Close : DebuggerActiveType.Development;
         // The account SDK: the native layer addresses its results to the object "SDKManager".
         var sdk = new SceneObject("SDKManager");
         sdk.AddComponent<SDKManager>();

@@ -36,6 +36,13 @@ internal static class Program
     {
         EngineLog.OpenFile();
         ApplicationHooks.ConnectEngine();
+        // A settings or configuration file that does not read would stop the start-up halfway.
+        if (global::Game.CheckStartupFiles() is { } fault)
+        {
+            EngineLog.Write(LogLevel.Error, "orrin: " + fault, "");
+            EngineLog.CloseFile();
+            return 1;
+        }
         // A fresh clone's package holds no content until the content tool has built it (./run does).
         var record = Path.Combine(AppFolders.Streaming, "Bundles", Versions.Filename);
         if (!File.Exists(record))
@@ -67,6 +74,7 @@ internal static class Program
         };
 
         if (options.Transport is { } transport) OrrinFramework.Net.NetManager.TransportOverride = transport;
+        if (options.AcceptDownload) LoadManager.AcceptDownloadOffer = true;
         if (options.ScriptMode is { } mode) LuaManager.ScriptLoadMode = mode;
         if (options.ScriptDir is { } dir) LuaManager.SimulationBundlesFolder = Path.GetFullPath(dir);
         var scripts = new ScriptFrames(engine);

@@ -60,6 +60,10 @@ public partial class Game
         Downloader.DownloadURL = settings.DownloadURL ?? "";
         Versions.VerifyMode = settings.VerifyMode;
         Versions.VersionsPublicKey = settings.Values?.Get<string>(VersionsSignature.SETTING);
+        if (settings.GetValue<int>(ContentLimits.RECORD_SETTING) is > 0 and var recordLimit) ContentLimits.MaxRecordBytes = recordLimit;
+        Versions.AllowUnsignedContent = settings.GetValue<bool>(Versions.ALLOW_UNSIGNED_SETTING);
+        if (string.IsNullOrEmpty(Versions.VersionsPublicKey) && Versions.AllowUnsignedContent)
+            Log.W("Unsigned downloaded content is allowed (settings switch \"{0}\"): development only, never ship this", Versions.ALLOW_UNSIGNED_SETTING);
 
         Log.D("Step1: Version Initialize ...");
         var status = new string[1];

@@ -49,6 +49,7 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
     public override IEnumerator InitializeAsync(List<object> args)
     {
         if (luaEnv is not null) m_EarlierEnvs.Add(luaEnv);
+        ApplyLimitSettings();
         var env = new LuaBinding();
         luaEnv = env;
         LuaModules.LuaBuiltinModules.Install(env.State);
@@ -97,9 +98,48 @@ public sealed partial class LuaManager : BaseModule<LuaManager>, IGameScriptHost
         {
             update(manager, FrameTime.Delta, FrameTime.UnscaledDelta);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing frame is not reported; the next frame calls again.
+            // The next frame calls again; the same error every frame is reported once, then counted.
+            ReportFrameError(e);
+        }
+    }
+
+    /// <summary>Ours: the settings switch (an integer, seconds) overriding the watchdog's 5 s.</summary>
+    public const string WATCHDOG_SETTING = "LuaWatchdogSeconds";
+
+    /// <summary>Ours: the settings switch (an integer, MiB) overriding the memory limit of 1 GiB.</summary>
+    public const string MEMORY_SETTING = "LuaMemoryLimitMiB";
+
+    private readonly Dictionary<string, long> m_FrameErrors = new(StringComparer.Ordinal);
+
+    private static void ApplyLimitSettings()
+    {
+        var settings = Game.Settings;
+        LuaBinding.WatchdogLimit = settings.GetValue<int>(WATCHDOG_SETTING) is > 0 and var seconds ? TimeSpan.FromSeconds(seconds) : LuaBinding.DefaultWatchdogLimit;
+        LuaBinding.MemoryLimit = settings.GetValue<int>(MEMORY_SETTING) is > 0 and var mib ? mib * (1L << 20) : LuaBinding.DEFAULT_MEMORY_LIMIT;
+    }
+
+    // Each distinct error once with its traceback; repeats as a count at 10, 100, 1000, ... so the log stays readable.
+    private void ReportFrameError(Exception e)
+    {
+        var key = e.Message;
+        // Errors whose text changes every frame (a time, a counter) must not grow the table without end.
+        if (m_FrameErrors.Count >= 1000 && !m_FrameErrors.ContainsKey(key)) m_FrameErrors.Clear();
+        m_FrameErrors.TryGetValue(key, out var count);
+        m_FrameErrors[key] = ++count;
+        if (count == 1)
+        {
+            Report(e);
+            return;
+        }
+        for (var mark = 10L; mark <= count; mark *= 10)
+        {
+            if (mark == count)
+            {
+                Log.E("{0}: the game manager's Update failed {1} times with: {2}", LuaBinding.Name, count, key);
+                return;
+            }
         }
     }
 

@@ -17,6 +17,24 @@ public class Game : OrrinFramework.Game
     /// <summary>The settings switch "SandBox".</summary>
     public static bool IsSandBox => Settings.GetValue<bool>("SandBox");
 
+    /// <summary>
+    /// Ours: reads the settings asset and, when the request secret comes from it, the application
+    /// configuration, before anything starts; null when both read, else the fault naming the file
+    /// (the start-up would otherwise stop silently or abort halfway).
+    /// </summary>
+    public static string? CheckStartupFiles()
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(Settings.ReqSecret)) ConfigSource();
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Becomes the host and, as the surviving one, takes the reported errors.</summary>
     protected override void OnCreate()
     {
@@ -81,7 +99,9 @@ public class Game : OrrinFramework.Game
     /// <summary>The rich-text post of the webhook: the title, the escaped message and a mention of everyone.</summary>
     internal static string WebhookBody(string message, string title)
     {
-        var text = (message ?? "").Replace("\\", "/").Replace("\"", "'").Replace("\n", "\\n").Replace("\t", "\\t").Replace("\r", "\\r");
+        // Backslashes and quotation marks are replaced; line feeds, tabs and carriage returns are left
+        // to the JSON writer, which writes them as the two characters backslash and n, t or r.
+        var text = (message ?? "").Replace("\\", "/").Replace("\"", "'");
         return WriteJson(w =>
         {
             w.WriteString("msg_type", "post");

@@ -20,7 +20,7 @@ public partial class Game
         handle?.Invoke();
     }
 
-    /// <summary>Starts the signed request <see cref="WebRequest"/>.</summary>
+    /// <summary>Starts the signed request <see cref="WebRequest(string, string?, Action{string}?, Action{long, string}?)"/>.</summary>
     public void SendWebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error) =>
         StartRoutine(WebRequest(path, json, callback, error));
 
@@ -59,7 +59,11 @@ public partial class Game
     /// <see cref="ResponseCode"/> and calls <paramref name="callback"/> with the body or
     /// <paramref name="error"/> with the status and the error text.
     /// </summary>
-    public static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error)
+    public static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error) =>
+        WebRequest(path, json, callback, error, 0);
+
+    /// <summary>Ours: <see cref="WebRequest(string, string?, Action{string}?, Action{long, string}?)"/> with the largest answer read (0: no limit); a longer one fails the request.</summary>
+    internal static IEnumerator WebRequest(string path, string? json, Action<string>? callback, Action<long, string>? error, long maxResponseBytes)
     {
         var data = EncodeData(json);
         var signature = GenSignature(data, SignatureKey);
@@ -71,6 +75,7 @@ public partial class Game
                 r.SetHeader("signature", signature);
                 r.SetHeader("Content-Type", "application/x-www-form-urlencoded");
                 r.Timeout = Timeout;
+                r.MaxResponseBytes = maxResponseBytes;
                 return r;
             }, error, out var request))
             yield break;

@@ -48,7 +48,13 @@ internal static class FieldJson
     /// Reads a JSON object over an existing object, field by field: keys present in the text replace
     /// the field, the others keep their values.
     /// </summary>
-    public static void Populate(object target, string json)
+    public static void Populate(object target, string json) => Populate(target, json, null);
+
+    /// <summary>
+    /// As <see cref="Populate(object, string)"/>; with <paramref name="skipped"/> a key whose value does
+    /// not fit its field is handed to it (key, reason) and the others are still read.
+    /// </summary>
+    public static void Populate(object target, string json, Action<string, string>? skipped)
     {
         using var document = JsonDocument.Parse(json, new JsonDocumentOptions
         {
@@ -61,7 +67,19 @@ internal static class FieldJson
         {
             var field = FindField(target.GetType(), property.Name);
             if (field is null) continue;
-            field.SetValue(target, property.Value.Deserialize(field.FieldType, Options));
+            if (skipped is null)
+            {
+                field.SetValue(target, property.Value.Deserialize(field.FieldType, Options));
+                continue;
+            }
+            try
+            {
+                field.SetValue(target, property.Value.Deserialize(field.FieldType, Options));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                skipped(property.Name, e.Message);
+            }
         }
     }
 

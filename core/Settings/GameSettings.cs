@@ -141,8 +141,9 @@ public class GameSettings
         {
             settings = FieldJson.Deserialize<GameSettings>(json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException or ArgumentException)
         {
+            // Every fault of the file is one error naming it, never an unhandled exception of the reader.
             throw new InvalidDataException(string.Format("Settings '{0}' are not valid: {1}", sourceName, e.Message), e);
         }
         if (settings is null) throw new InvalidDataException(string.Format("Settings '{0}' are empty.", sourceName));

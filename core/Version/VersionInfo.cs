@@ -38,6 +38,10 @@ public class VersionInfo
         return !(int.TryParse(func_switch[idx], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value == 1);
     }
 
-    /// <summary>Reads a version answer over this record; keys missing from the answer keep their values.</summary>
-    internal void Overwrite(string json) => FieldJson.Populate(this, json);
+    /// <summary>
+    /// Reads a version answer over this record member by member: keys missing from the answer keep
+    /// their values, and a member whose value does not fit is skipped with a warning naming it.
+    /// </summary>
+    internal void Overwrite(string json) =>
+        FieldJson.Populate(this, json, (name, why) => Log.W("Game.Version member '{0}' skipped: {1}", name, why));
 }

@@ -39,6 +39,11 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The title given when opened.</summary>
     public string Title { get; private set; } = "";
 
+    /// <summary>The silent device that keeps account of what plays.</summary>
+    public SilentAudioDevice Audio { get; } = new();
+
+    IAudioDevice IBackend.Audio => Audio;
+
     /// <summary>Frames ended so far.</summary>
     public int FrameCount { get; private set; }
 

@@ -47,6 +47,9 @@ public interface IBackend : IDisposable
 
     /// <summary>Replaces the system clipboard's text.</summary>
     void SetClipboardText(string text);
+
+    /// <summary>Where sound goes; a silent device that keeps account unless the backend has speakers.</summary>
+    IAudioDevice Audio => SilentAudioDevice.For(this);
 }
 
 /// <summary>How the window opens.</summary>

@@ -12,6 +12,7 @@ public static partial class AssetBundles
         request.Start(() =>
         {
             var bytes = DownloadAsync(url, p => request.ReportProgress(p * 0.9f)).GetAwaiter().GetResult();
+            request.m_FetchedMd5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
             var bundle = Parse(new MemoryBundleSource(bytes), url);
             request.ReportProgress(0.95f);
             return bundle;

@@ -64,6 +64,15 @@ public sealed partial class HttpRequest : IWaitable, IDisposable
         set { EnsureNotSent(); _downloadPath = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value); }
     }
 
+    /// <summary>Ours: the largest answer body kept in memory, in bytes; a longer one fails the request (0: no limit).</summary>
+    public long MaxResponseBytes
+    {
+        get => _maxResponseBytes;
+        set { EnsureNotSent(); _maxResponseBytes = Math.Max(0, value); }
+    }
+
+    private long _maxResponseBytes;
+
     /// <summary>A raw body to upload; replaces any form fields.</summary>
     public byte[]? Body
     {

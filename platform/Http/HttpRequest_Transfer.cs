@@ -188,9 +188,12 @@ public sealed partial class HttpRequest
     {
         using var memory = new MemoryStream();
         var buffer = new byte[64 * 1024];
+        var limit = _maxResponseBytes;
         int n;
         while ((n = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
         {
+            if (limit > 0 && memory.Length + n > limit)
+                throw new StoreException($"The answer of '{Url}' is larger than {limit} bytes; it is not read.", new InvalidDataException());
             memory.Write(buffer, 0, n);
             Interlocked.Add(ref _received, n);
         }

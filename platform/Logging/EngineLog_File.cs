@@ -36,7 +36,8 @@ public static partial class EngineLog
             {
                 Directory.CreateDirectory(logs);
                 if (File.Exists(path)) File.Move(path, Path.Combine(logs, PreviousFileName), overwrite: true);
-                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                // Unbuffered below the writer: an entry that cannot be written leaves nothing behind to fail again at close.
+                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
                 s_file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 LogFilePath = path;
             }
@@ -65,9 +66,26 @@ public static partial class EngineLog
 
     private static void CloseFileLocked()
     {
-        s_file?.Dispose();
+        var file = s_file;
         s_file = null;
         LogFilePath = null;
+        if (file == null) return;
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The final flush of a full disk fails too; the handle is released below either way.
+            try
+            {
+                file.BaseStream.Dispose();
+            }
+            catch (Exception again) when (again is IOException or ObjectDisposedException)
+            {
+                // Nothing more can be done for a file that cannot even be closed.
+            }
+        }
     }
 
     private static void WriteFile(LogLevel level, string message, string stackTrace)
@@ -84,11 +102,13 @@ public static partial class EngineLog
             }
             s_file.WriteLine(line.ToString());
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            // Disk full or the like: stop the file rather than fail every later entry.
+            // Disk full or the like: stop the file with one console line rather than fail every later
+            // entry; closing must not throw again from here, or the process aborts.
+            var path = LogFilePath;
             CloseFileLocked();
-            if (ConsoleOutput) WriteConsole(LogLevel.Error, "Log file closed after a write failure: " + e.Message, "");
+            WriteConsole(LogLevel.Error, $"Log file '{path}' closed after a write failure; logging goes on to the console only: {e.Message}", "");
         }
     }
 }

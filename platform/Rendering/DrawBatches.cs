@@ -4,7 +4,8 @@ namespace OrrinEngine;
 /// <param name="Texture">The texture sampled, or none for plain white.</param>
 /// <param name="Clip">The clip rectangle in design units, or none.</param>
 /// <param name="ItemCount">How many draw items were merged into this batch.</param>
-public readonly record struct DrawBatch(Material Material, Texture? Texture, ClipRect? Clip, int IndexStart, int IndexCount, int ItemCount);
+/// <param name="Effect">A post-effect applied to the target at this point instead of drawing, or none.</param>
+public readonly record struct DrawBatch(Material Material, Texture? Texture, ClipRect? Clip, int IndexStart, int IndexCount, int ItemCount, PostEffect? Effect = null);
 
 /// <summary>A draw list ready for a backend: design-space vertices, indices into them and the batches in drawing order.</summary>
 public sealed class DrawBatches

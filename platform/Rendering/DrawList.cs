@@ -72,6 +72,16 @@ public sealed class DrawList
         AddItem(baseVertex, vertices.Length, indices, material, clip, sortOrder, texture, "vertices");
     }
 
+    /// <summary>
+    /// Adds a full-screen post-effect at <paramref name="sortOrder"/>: what the target holds when the
+    /// backend reaches it (the items before it, and what was there already) is changed by it.
+    /// </summary>
+    public void AddPostEffect(PostEffect effect, Material material, int sortOrder = 0)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        m_Items.Add(new DrawItem(material, null, null, sortOrder, m_Items.Count, m_IndexCount, 0, effect));
+    }
+
     /// <summary>Forgets every item, keeping the buffers for the next frame.</summary>
     public void Clear()
     {
@@ -98,7 +108,7 @@ public sealed class DrawList
         {
             if (open is { } prev && !SameState(prev, item))
             {
-                batches.Add(new DrawBatch(prev.Material, prev.Texture, prev.Clip, batchStart, written - batchStart, batchItems));
+                batches.Add(new DrawBatch(prev.Material, prev.Texture, prev.Clip, batchStart, written - batchStart, batchItems, prev.Effect));
                 batchStart = written;
                 batchItems = 0;
             }
@@ -108,13 +118,13 @@ public sealed class DrawList
             open = item;
         }
         if (open is { } last)
-            batches.Add(new DrawBatch(last.Material, last.Texture, last.Clip, batchStart, written - batchStart, batchItems));
+            batches.Add(new DrawBatch(last.Material, last.Texture, last.Clip, batchStart, written - batchStart, batchItems, last.Effect));
 
         return new DrawBatches(m_Vertices.AsSpan(0, m_VertexCount).ToArray(), indices, batches);
     }
 
     private static bool SameState(DrawItem a, DrawItem b) =>
-        a.Texture == b.Texture && a.Clip == b.Clip && a.Material.HasSameState(b.Material);
+        a.Effect is null && b.Effect is null && a.Texture == b.Texture && a.Clip == b.Clip && a.Material.HasSameState(b.Material);
 
     private void AddItem(int baseVertex, int vertexCount, ReadOnlySpan<int> indices, Material material, ClipRect? clip, int sortOrder, Texture? texture, string what)
     {
@@ -156,5 +166,5 @@ public sealed class DrawList
         return start;
     }
 
-    private readonly record struct DrawItem(Material Material, Texture? Texture, ClipRect? Clip, int SortOrder, int Sequence, int IndexStart, int IndexCount);
+    private readonly record struct DrawItem(Material Material, Texture? Texture, ClipRect? Clip, int SortOrder, int Sequence, int IndexStart, int IndexCount, PostEffect? Effect = null);
 }

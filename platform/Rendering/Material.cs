@@ -26,6 +26,7 @@ public sealed class Material
         m_Vectors = new(StringComparer.Ordinal);
         m_Textures = new(StringComparer.Ordinal);
         m_Keywords = new(StringComparer.Ordinal);
+        EngineObjects.Track(this);
     }
 
     /// <summary>A copy of <paramref name="source"/>: same shader, properties and keywords, changed independently.</summary>
@@ -39,6 +40,7 @@ public sealed class Material
         m_Vectors = new(source.m_Vectors, StringComparer.Ordinal);
         m_Textures = new(source.m_Textures, StringComparer.Ordinal);
         m_Keywords = new(source.m_Keywords, StringComparer.Ordinal);
+        EngineObjects.Track(this);
     }
 
     /// <summary>The shader drawn with.</summary>

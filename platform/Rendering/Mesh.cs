@@ -8,6 +8,9 @@ namespace OrrinEngine;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>An empty mesh.</summary>
+    public Mesh() => EngineObjects.Track(this);
+
     /// <summary>Vertex positions.</summary>
     public Vector3[] Positions { get; set; } = [];
 

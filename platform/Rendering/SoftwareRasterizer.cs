@@ -23,6 +23,11 @@ internal static class SoftwareRasterizer
 
         foreach (var batch in built.Batches)
         {
+            if (batch.Effect is { } effect)
+            {
+                PostEffects.Apply(effect, map.Scale.Y, target, width, height);
+                continue;
+            }
             var scissor = map.ClipToPixels(batch.Clip);
             if (scissor.Width == 0 || scissor.Height == 0) continue;
             var shader = batch.Material.Shader;

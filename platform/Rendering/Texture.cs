@@ -22,6 +22,7 @@ public sealed partial class Texture : IDisposable
         Height = height;
         m_Pixels = pixels;
         Id = Interlocked.Increment(ref s_nextId);
+        EngineObjects.Track(this);
     }
 
     /// <summary>Identity that backends key their uploaded copies by.</summary>

@@ -85,6 +85,7 @@ internal sealed class TemplateCapture
             case TemplateValueKind.Record:
             {
                 var type = v.GetType();
+                TemplateHooks.Serializing(v);
                 var fields = TemplateTypes.FieldsOf(type)
                     .Select(f => new TemplateField(f, CaptureValue(f.GetValue(v), f.FieldType, place with { Field = place.Field + "." + f.Name }, depth + 1)))
                     .ToArray();

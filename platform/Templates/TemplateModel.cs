@@ -93,6 +93,7 @@ internal sealed class RecordValue(Type type, TemplateField[] fields) : TemplateV
     {
         var record = Activator.CreateInstance(Type, nonPublic: true)!;
         foreach (var f in Fields) f.Field.SetValue(record, f.Value.Make(ctx));
+        TemplateHooks.Deserialized(record);
         return record;
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class Font : IDisposable
         m_Info = info;
         m_Data = data;
         Name = name;
+        EngineObjects.Track(this);
         Path = path;
         unsafe
         {
@@ -47,6 +48,9 @@ public sealed partial class Font : IDisposable
 
     /// <summary>Design units per em.</summary>
     public int UnitsPerEm { get; }
+
+    /// <summary>Ours: bytes of the font file kept in memory.</summary>
+    public int DataLength => m_Data.Length;
 
     /// <summary>Number of glyphs in the font.</summary>
     public int GlyphCount { get; }

@@ -80,6 +80,11 @@ internal sealed partial class UISystem
     {
         if (!entry.Visible || entry.Alpha <= 0 || entry.Clip is { IsValid: false }) return;
         var g = entry.Graphic;
+        if (g is UIPostEffect effect)
+        {
+            if (effect.Strength > 0) DrawList.AddPostEffect(effect.Effect, g.Material, sortOrder);
+            return;
+        }
         var mesh = g.GetMesh();
         if (mesh.VertexCount == 0 || mesh.IndexCount == 0) return;
         var material = g.Material;

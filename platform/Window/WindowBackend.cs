@@ -15,6 +15,8 @@ public sealed partial class WindowBackend : IBackend
     public const string NoDisplayMessage = "No display found: run under a virtual display (xvfb-run -a ./run ...) or pass --headless";
 
     private static readonly Key[] s_Keys = Enum.GetValues<Key>();
+    private WindowAudioDevice? m_Speakers;
+    private readonly SilentAudioDevice m_Silent = new();
     private bool m_Open;
     private bool m_Tapped;
     private bool m_Drawing;
@@ -25,6 +27,9 @@ public sealed partial class WindowBackend : IBackend
 
     /// <inheritdoc />
     public bool IsHeadless => false;
+
+    /// <summary>The speakers once the window is open and a sound device was found; otherwise a silent device.</summary>
+    public IAudioDevice Audio => (IAudioDevice?)m_Speakers ?? m_Silent;
 
     /// <inheritdoc />
     public bool CloseRequested => m_Open && RL.Raylib.WindowShouldClose();
@@ -74,6 +79,8 @@ public sealed partial class WindowBackend : IBackend
         OpenDrawing();
         m_Tapped = WindowEventTap.Install(RL.Raylib.GetMousePosition(), out var problem);
         if (!m_Tapped) EngineLog.Warning($"Window backend: input is sampled once per frame, so a press and release inside one frame are lost ({problem}).");
+        if (WindowAudioDevice.TryOpen()) m_Speakers = new WindowAudioDevice();
+        else EngineLog.Warning("Audio: no sound device was found; sound stays silent.");
     }
 
     /// <inheritdoc />
@@ -121,6 +128,8 @@ public sealed partial class WindowBackend : IBackend
     public void Dispose()
     {
         if (!m_Open) return;
+        m_Speakers?.Dispose();
+        m_Speakers = null;
         CloseDrawing();
         RL.Raylib.CloseWindow();
         m_Open = false;

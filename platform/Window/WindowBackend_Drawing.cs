@@ -104,6 +104,7 @@ public sealed partial class WindowBackend
         m_AlphaOnly = RL.Raylib.LoadShaderFromMemory(null!, AlphaOnlyFragment);
         if (!RL.Raylib.IsShaderValid(m_AlphaOnly))
             throw new InvalidOperationException("Window backend: the alpha-only text shader did not compile.");
+        OpenPostEffects();
     }
 
     private void CloseDrawing()
@@ -112,6 +113,7 @@ public sealed partial class WindowBackend
         m_Cache = null;
         RL.Raylib.UnloadRenderTexture(m_Frame);
         RL.Raylib.UnloadShader(m_AlphaOnly);
+        ClosePostEffects();
     }
 
     private void RequireOpen()
@@ -130,19 +132,18 @@ public sealed partial class WindowBackend
             var c32 = c.ToColor32();
             RL.Raylib.ClearBackground(new RL.Color(c32.R, c32.G, c32.B, c32.A));
         }
-        RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.Viewport(map.ViewportX, map.ViewportY, map.ViewportWidth, map.ViewportHeight);
-        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
-        RL.Rlgl.LoadIdentity();
-        RL.Rlgl.Ortho(camera.Origin.X, camera.Origin.X + camera.Size.X, camera.Origin.Y, camera.Origin.Y + camera.Size.Y, -10000, 10000);
-        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-        RL.Rlgl.LoadIdentity();
-        RL.Rlgl.DisableBackfaceCulling();
-        RL.Rlgl.DisableDepthTest();
-        RL.Rlgl.EnableScissorTest();
+        BeginView(camera, map);
 
         foreach (var batch in built.Batches)
         {
+            if (batch.Effect is { } effect)
+            {
+                EndView();
+                ApplyPostEffect(effect, map.Scale.Y, target);
+                RL.Raylib.BeginTextureMode(target);
+                BeginView(camera, map);
+                continue;
+            }
             var scissor = map.ClipToPixels(batch.Clip);
             if (scissor.Width == 0 || scissor.Height == 0) continue;
             RL.Rlgl.DrawRenderBatchActive();
@@ -156,6 +157,26 @@ public sealed partial class WindowBackend
             if (alphaOnly) RL.Raylib.EndShaderMode();
         }
 
+        EndView();
+    }
+
+    // The target's view: its viewport and the camera's projection, with clipping on.
+    private static void BeginView(Camera2D camera, ViewMapping map)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.Viewport(map.ViewportX, map.ViewportY, map.ViewportWidth, map.ViewportHeight);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.Ortho(camera.Origin.X, camera.Origin.X + camera.Size.X, camera.Origin.Y, camera.Origin.Y + camera.Size.Y, -10000, 10000);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.EnableScissorTest();
+    }
+
+    private static void EndView()
+    {
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableScissorTest();
         RL.Rlgl.EnableBackfaceCulling();

@@ -50,29 +50,50 @@ public abstract class Bundle : Loader
 
     /// <summary>
     /// The local file the opened bundle was read from, checked against the manifest's MD5 before the
-    /// scripts in it are handed out; null when there is no such file.
+    /// scripts in it are handed out; by default the location when it is a local file, else null.
     /// </summary>
-    protected virtual string? VerifiablePath => null;
+    protected virtual string? VerifiablePath =>
+        string.IsNullOrEmpty(pathOrURL) || Utility.IsRemote(pathOrURL) || !File.Exists(pathOrURL) ? null : pathOrURL;
+
+    /// <summary>Lowercase hexadecimal MD5 of the bytes the bundle was opened from when they came from no local file (a web request); null otherwise.</summary>
+    protected virtual string? VerifiableMd5 => null;
 
     /// <summary>Takes the opened bundle (none when opening failed) and ends the load.</summary>
     protected void OnBundleOpened(ContentBundle? bundle, string? openError)
     {
         if (bundle == null)
         {
-            if (!string.IsNullOrEmpty(openError)) Log.E("Bundle {0} could not be opened: {1}", pathOrURL, openError);
+            if (DropDownloadedFile())
+                Log.E("Bundle {0} could not be opened: {1}; the file was deleted and is fetched again on the next check", VerifiablePath, openError ?? "");
+            else if (!string.IsNullOrEmpty(openError)) Log.E("Bundle {0} could not be opened: {1}", pathOrURL, openError);
             Finish("assetBundle == null");
             return;
         }
-        var refusal = ScriptBundleCheck.Verify(bundle, info, VerifiablePath);
+        var refusal = ScriptBundleCheck.Verify(bundle, info, VerifiablePath, VerifiableMd5);
         if (refusal != null)
         {
             bundle.Unload(true);
+            // A downloaded scripts bundle that fails its MD5 is damaged: gone, it is fetched again.
+            if (!string.IsNullOrEmpty(info?.hash) && DropDownloadedFile()) refusal += " The file was deleted and is fetched again on the next check.";
             Log.E(refusal);
             Finish(refusal);
             return;
         }
         assetBundle = bundle;
         Finish();
+    }
+
+    // A downloaded file that does not open is damaged: it must not be taken as downloaded on every
+    // later start, so it goes, and the next check fetches it again.
+    private bool DropDownloadedFile()
+    {
+        var file = VerifiablePath;
+        if (info == null || string.IsNullOrEmpty(file) || !File.Exists(file)) return false;
+        if (Path.GetFullPath(file) != Path.GetFullPath(Downloader.GetDownloadDataPath(info.nameWithAppendHash))) return false;
+        Utility.Files.DeleteFile(file);
+        VerifiedFiles.Forget(file);
+        Versions.BundleWithPathOrUrls.Remove(info.nameWithAppendHash);
+        return true;
     }
 
     /// <inheritdoc/>

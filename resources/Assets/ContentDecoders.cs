@@ -24,6 +24,9 @@ public static class ContentDecoders
     /// <summary>Type tag of sprites: a picture, or a JSON cut of a texture entry of the same bundle.</summary>
     public const string SPRITE = "sprite";
 
+    /// <summary>Type tag of sounds (16-bit PCM WAV files).</summary>
+    public const string SOUND = "sound";
+
     private static readonly Lock s_Gate = new();
     private static bool s_Installed;
 
@@ -40,6 +43,7 @@ public static class ContentDecoders
         BundleObjectDecoders.Register(TEXTURE, typeof(Texture), DecodeTexture);
         BundleObjectDecoders.Register(TEXTURE, typeof(Sprite), d => new Sprite(DecodeTexture(d), name: Path.GetFileNameWithoutExtension(d.Name)));
         BundleObjectDecoders.Register(SPRITE, typeof(Sprite), DecodeSprite);
+        BundleObjectDecoders.Register(SOUND, typeof(AudioClip), d => AudioClip.FromWav(d.Bytes, d.Name));
         BundleObjectDecoders.Register(BundleObjectDecoders.TEXT, typeof(TextAsset), d => new TextAsset(Path.GetFileName(d.Name).Split('.')[0], d.Bytes));
         // Templates name bundle assets by their "Assets/Bundles/" path and built-in resources by
         // their resource path; the resolver already set (the built-in one) keeps the latter.

@@ -9,6 +9,9 @@ public sealed class WebRequstBundle : Bundle
     public BundleOpenRequest? request;
 
     /// <inheritdoc/>
+    protected override string? VerifiableMd5 => request?.FetchedMd5;
+
+    /// <inheritdoc/>
     protected override void OnLoad()
     {
         if (assetBundle != null)

@@ -27,6 +27,9 @@ public sealed partial class Download : IWaitable
         m_ReadBuffer = new byte[Math.Max(1u, ReadBufferSize)];
     }
 
+    /// <summary>Ours: the most bytes this file may have (0: no limit); a longer answer fails the transfer.</summary>
+    internal long maxBytes;
+
     /// <summary>May retry after a failure.</summary>
     public bool retryEnabled = true;
 

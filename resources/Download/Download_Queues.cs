@@ -65,12 +65,12 @@ public sealed partial class Download
     public static Download DownloadAsync(DownloadInfo info, Action<Download>? completed = null)
     {
         ArgumentNullException.ThrowIfNull(info);
-        if (!Cache.TryGetValue(info.url, out var download))
+        if (info.url is null || !Cache.TryGetValue(info.url, out var download))
         {
-            CheckInfo(info);
+            if (Refusal(info) is { } why) return Refused(info, why, completed);
             download = new Download(info);
             Prepared.Add(download);
-            Cache[info.url] = download;
+            Cache[info.url!] = download;
         }
         if (completed != null)
         {
@@ -143,6 +143,8 @@ public sealed partial class Download
             var status = download.status;
             if (status is DownloadStatus.Success or DownloadStatus.Canceled or DownloadStatus.Failed)
             {
+                // The player's dialog only says that files failed; the log says which and why.
+                if (status == DownloadStatus.Failed) Log.E("Download of {0} into {1} failed after {2} retries: {3}", download.info.url, download.info.savePath, download.retryTimes, download.error ?? "no reason given");
                 if (status == DownloadStatus.Failed && download.retryEnabled && !Errors.Contains(download)) Errors.Add(download);
                 Progressing.RemoveAt(i);
                 download.Complete();
@@ -174,17 +176,33 @@ public sealed partial class Download
         s_LateCompletions.Clear();
     }
 
-    private static void CheckInfo(DownloadInfo info)
+    // Why a request cannot be sent or saved where it asks, or null when it can.
+    private static string? Refusal(DownloadInfo info)
     {
         if (!Uri.TryCreate(info.url, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFtp))
         {
-            throw new ArgumentException($"Download address '{info.url}' is not an absolute http, https or ftp URL.", nameof(info));
+            return $"Download address '{info.url}' is not an absolute http, https or ftp URL.";
         }
         if (!IsFullLocalPath(info.savePath))
         {
-            throw new ArgumentException($"Download save path '{info.savePath}' for '{info.url}' must be a full local path without '.' or '..' segments.", nameof(info));
+            return $"Download save path '{info.savePath}' for '{info.url}' must be a full local path without '.' or '..' segments.";
         }
+        return null;
+    }
+
+    // A refused request ends as a failed transfer that never runs; its handler is called at the next pump.
+    private static Download Refused(DownloadInfo info, string why, Action<Download>? completed)
+    {
+        Log.W(why);
+        var refused = new Download(info) { retryEnabled = false, m_Error = why };
+        refused.status = DownloadStatus.Failed;
+        if (completed != null)
+        {
+            refused.completed += completed;
+            s_LateCompletions.Add(refused);
+        }
+        return refused;
     }
 
     private static bool IsFullLocalPath(string? path)

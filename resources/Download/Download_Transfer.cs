@@ -52,15 +52,40 @@ public sealed partial class Download
 
     internal void JoinWorker(TimeSpan timeout) => m_Thread?.Join(timeout);
 
-    // A file of the expected length is taken as it is, without network access or hashing.
+    // A file of the expected length is taken as it is, without network access. With a hash it must
+    // also be known good (verified since it was written); otherwise the worker hashes it first.
     private bool CompleteOnDisk()
     {
         var size = info.size;
         if (size <= 0) return false;
         var file = new FileInfo(info.savePath);
         if (!file.Exists || file.Length != size) return false;
+        var hash = info.hash;
+        if (!string.IsNullOrEmpty(hash) && !VerifiedFiles.Holds(file, hash)) return false;
         Volatile.Write(ref m_DownloadedBytes, size);
         return TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Success);
+    }
+
+    // Worker: a whole-length file with a hash is kept when it matches, else deleted and fetched in full
+    // (a damaged file of the right length would otherwise be "resumed" from its last byte and stay bad).
+    private bool CompleteOnDiskHashed()
+    {
+        var size = info.size;
+        var hash = info.hash;
+        if (size <= 0 || string.IsNullOrEmpty(hash)) return false;
+        var file = new FileInfo(info.savePath);
+        if (!file.Exists || file.Length != size) return false;
+        var actual = Utility.Verifier.ComputeHash(file.FullName);
+        if (actual == hash)
+        {
+            VerifiedFiles.Record(file.FullName, hash);
+            Volatile.Write(ref m_DownloadedBytes, size);
+            return TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Success);
+        }
+        Log.W("{0} has MD5 {1}, not {2}; it was deleted and is fetched again", info.savePath, actual, hash);
+        Utility.Files.DeleteFile(info.savePath);
+        VerifiedFiles.Forget(info.savePath);
+        return false;
     }
 
     // The worker: attempts until success, a pause or cancel, or the retries of this round run out.
@@ -68,6 +93,7 @@ public sealed partial class Download
     {
         try
         {
+            if (CompleteOnDiskHashed()) return;
             while (Attempt(stop.Token))
             {
                 if (!retryEnabled || retryTimes >= MaxRetryTimes)
@@ -112,6 +138,7 @@ public sealed partial class Download
         catch (Exception e)
         {
             CloseWriterQuietly();
+            DropEmptyFile();
             if (status != DownloadStatus.Progressing) return false;
             m_Error = idle.IsCancellationRequested && !stop.IsCancellationRequested
                 ? string.Format(CultureInfo.InvariantCulture, "Download of {0} timed out: no data for {1} s.", info.url, IdleTimeout.TotalSeconds)
@@ -142,6 +169,7 @@ public sealed partial class Download
             start = from;
         }
         var length = response.Length;
+        if (maxBytes > 0 && start + length > maxBytes) throw TooLarge(start + length);
         if (length >= 0 && info.size > 0 && start + length != info.size)
         {
             // Not this file (an error page, another build's file): nothing of it is written and a kept part stays.
@@ -182,6 +210,7 @@ public sealed partial class Download
                 if (downloadedBytes < info.size) m_DeleteFile = false;
                 break;
             }
+            if (maxBytes > 0 && downloadedBytes + read > maxBytes) throw TooLarge(downloadedBytes + read);
             writer.Write(m_ReadBuffer, 0, read);
             Volatile.Write(ref m_DownloadedBytes, m_DownloadedBytes + read);
             m_BandWidth += read;
@@ -193,6 +222,12 @@ public sealed partial class Download
             }
             windowStart = Throttle(windowStart);
         }
+    }
+
+    private IOException TooLarge(long bytes)
+    {
+        m_DeleteFile = true;
+        return new IOException(string.Format(CultureInfo.InvariantCulture, "Download of {0} is {1} bytes or more, larger than the limit of {2}.", info.url, bytes, maxBytes));
     }
 
     // Holds the transfer to MaxBandwidth bytes per one-second window; answers the window's start.
@@ -254,6 +289,7 @@ public sealed partial class Download
                     m_Error = "Download hash " + actual + " mismatch to " + hash;
                     return false;
                 }
+                VerifiedFiles.Record(info.savePath, hash);
             }
             TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Success);
             return true;
@@ -298,6 +334,20 @@ public sealed partial class Download
             m_Writer.Position = offset;
         }
         Volatile.Write(ref m_DownloadedBytes, offset);
+    }
+
+    // A write that failed at once (a full disk) leaves no zero-length file behind to look like a start.
+    private void DropEmptyFile()
+    {
+        try
+        {
+            var file = new FileInfo(info.savePath);
+            if (file.Exists && file.Length == 0) file.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.W("Download could not remove the empty {0}: {1}", info.savePath, e.Message);
+        }
     }
 
     private void CloseWriterQuietly()

@@ -31,11 +31,15 @@ public static partial class Encryption
     }
 
     // The per-file results are not collected: one bad file must not stop the rest of the folder.
+    // A missing folder lists no files, so there is nothing to do.
     private static void Walk(string path, EncryptAgs args, bool encrypt)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (!Directory.Exists(path))
-            throw new DirectoryNotFoundException($"Bundle folder '{path}' does not exist.");
+        {
+            Log.W("Bundle folder '{0}' does not exist; nothing to {1}.", path, encrypt ? "encrypt" : "decrypt");
+            return;
+        }
         Func<string, bool>? transform = args.mode switch
         {
             EncryptMode.Offset => encrypt

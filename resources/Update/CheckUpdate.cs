@@ -12,6 +12,8 @@ public sealed class CheckUpdate : Operation
     private Download? m_Download;
     // Ours: the detached signature, fetched beside the record when a public key is set.
     private Download? m_Signature;
+    // Ours: the server's record, written to the download folder only by Commit.
+    private byte[]? m_PendingRecord;
 
     /// <summary>Bytes of the manifest files to fetch.</summary>
     public long downloadSize;
@@ -25,6 +27,13 @@ public sealed class CheckUpdate : Operation
         base.Start();
         if (Versions.OfflineMode)
         {
+            Finish();
+            return;
+        }
+        if (!Versions.AcceptsServerRecords)
+        {
+            // Scripts are code: with nothing to check a record against, none is taken from the network.
+            Log.W("The settings hold no \"{0}\": the content server's {1} is not fetched and the package's content runs", VersionsSignature.SETTING, Versions.Filename);
             Finish();
             return;
         }
@@ -74,15 +83,62 @@ public sealed class CheckUpdate : Operation
         // An unreadable server record was logged and deleted; it is read as empty and changes nothing.
         if (serverValid && (!currentValid || server.resVersion >= current.resVersion))
         {
-            ContentRecordFile.WriteBytes(currentPath, bytes);
+            // The record replaces the downloaded one only once everything it names is here and reads
+            // (Commit): a record whose manifests are missing or unreadable must never become the one
+            // the next start runs on, or the clean-up of that start deletes the working content.
+            m_PendingRecord = bytes;
             foreach (var entry in server.data)
             {
                 if (Versions.IsIntact(entry)) continue;
                 downloadSize += entry.size;
                 m_Changes.Add(entry);
             }
+            // Manifests already on disk become active now, without a download.
+            if (!Activate(server.data.Where(Versions.IsIntact))) m_PendingRecord = null;
         }
         Finish();
+    }
+
+    /// <summary>
+    /// Ours: writes the server's record over the downloaded one, once the manifests it names are
+    /// active and the bundles they need have been fetched (the load manager calls it before its
+    /// clean-up); nothing when the record was refused or is already written.
+    /// </summary>
+    internal void Commit()
+    {
+        if (m_PendingRecord == null || m_Changes.Count > 0) return;
+        var path = Downloader.GetDownloadDataPath(Versions.Filename);
+        try
+        {
+            // The same record again (a normal start) leaves the file alone.
+            if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(m_PendingRecord)) ContentRecordFile.WriteBytes(path, m_PendingRecord);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.E("The server's {0} could not be written to {1}: {2}", Versions.Filename, Downloader.DownloadDataPath, e.Message);
+        }
+        m_PendingRecord = null;
+    }
+
+    // Reads every manifest first and activates them only when all read whole; one that does not
+    // refuses the record and the active manifest stays.
+    private bool Activate(IEnumerable<BuildVersion> entries)
+    {
+        var read = new List<Manifest>();
+        foreach (var entry in entries)
+        {
+            if (!Versions.Changed(entry)) continue;
+            var manifest = Versions.ReadManifest(entry);
+            if (manifest == null)
+            {
+                Log.E("The server's {0} names manifest {1}, which does not read; the record is refused and manifest {2} stays active", Versions.Filename, entry.file, Versions.Manifest.nameWithAppendHash);
+                m_Changes.Clear();
+                return false;
+            }
+            read.Add(manifest);
+        }
+        foreach (var manifest in read) Versions.LoadVersion(manifest);
+        return true;
     }
 
     /// <summary>Downloads the listed manifest files; when that completes, each one now present is made the active manifest.</summary>
@@ -104,20 +160,20 @@ public sealed class CheckUpdate : Operation
 
     private void ApplyChanges(Operation download)
     {
-        for (var i = 0; i < m_Changes.Count;)
+        var arrived = m_Changes.Where(Versions.IsIntact).ToList();
+        if (!Activate(arrived))
         {
-            var change = m_Changes[i];
-            if (!Versions.IsIntact(change))
-            {
-                i++;
-                continue;
-            }
-            if (Versions.Changed(change)) Versions.TryLoadVersion(change);
-            m_Changes.RemoveAt(i);
+            m_PendingRecord = null;
+            return;
         }
+        foreach (var change in arrived) m_Changes.Remove(change);
         // A failed list may be retried (DownloadFiles.Retry); the manifests the retry brings still switch.
         if (download.status == OperationStatus.Failed && m_Changes.Count > 0) download.completed += ApplyChanges;
-        else m_Changes.Clear();
+        else if (m_Changes.Count > 0)
+        {
+            m_Changes.Clear();
+            m_PendingRecord = null;
+        }
     }
 
     private static Download Request(string file)
@@ -126,6 +182,7 @@ public sealed class CheckUpdate : Operation
         Utility.Files.DeleteFile(savePath);
         var download = Download.DownloadAsync(Downloader.GetDownloadURL(file), savePath);
         download.retryEnabled = false;
+        download.maxBytes = ContentLimits.MaxRecordBytes;
         return download;
     }
 

@@ -32,6 +32,8 @@ public sealed class InitializeVersions : Operation
     // Ours: the package record whose manifests are being copied, written only once they all arrived.
     private byte[]? m_PendingRecord;
     private int m_Loaded;
+    // Ours: the package's own entries, which may always be read from the package itself.
+    private readonly HashSet<BuildVersion> m_FromPackage = [];
 
     /// <inheritdoc/>
     public override void Start()
@@ -103,12 +105,25 @@ public sealed class InitializeVersions : Operation
             // Until then the downloaded record stays the one to run on.
             packageMissing = !m_Local!.data.All(Versions.IsIntact);
             if (packageMissing) Log.Recovered("The package's manifests could not all be copied to {0}; its version record is not installed and the downloaded one stays in use", Downloader.DownloadDataPath);
-            else ContentRecordFile.WriteBytes(currentPath, m_PendingRecord);
+            else
+            {
+                try
+                {
+                    ContentRecordFile.WriteBytes(currentPath, m_PendingRecord);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The package's record is read from the package below all the same.
+                    Log.E("The package's {0} could not be written to {1}: {2}", Versions.Filename, currentPath, e.Message);
+                }
+            }
             m_PendingRecord = null;
         }
 
         var current = BuildVersions.Load(currentPath);
-        var taken = m_Local == null
+        // Without a key a downloaded record was never checked: only the package's own runs.
+        var taken = !Versions.AcceptsServerRecords && m_Local != null ? false
+                    : m_Local == null
                     || packageMissing
                     || current.resVersion > m_Local.resVersion
                     || (current.resVersion == m_Local.resVersion && current.timestamp >= m_Local.timestamp);
@@ -124,7 +139,11 @@ public sealed class InitializeVersions : Operation
         {
             foreach (var entry in m_Local.data)
             {
-                if (queued.Add(entry.name)) m_Loading.Add(entry);
+                if (queued.Add(entry.name))
+                {
+                    m_Loading.Add(entry);
+                    m_FromPackage.Add(entry);
+                }
             }
             Versions.ReloadPlayerVersions(m_Local, "");
         }
@@ -139,8 +158,14 @@ public sealed class InitializeVersions : Operation
         {
             var entry = m_Loading[0];
             m_Loading.RemoveAt(0);
-            if (Versions.TryLoadVersion(entry)) m_Loaded++;
+            if (m_FromPackage.Contains(entry) ? Versions.TryLoadPackageVersion(entry) : Versions.TryLoadVersion(entry)) m_Loaded++;
             if (Updater.busy) return;
+        }
+        // Ours: when every downloaded manifest failed its check, the package's own content still runs.
+        if (m_Loaded == 0 && m_Local != null)
+        {
+            foreach (var entry in m_Local.data)
+                if (Versions.TryLoadPackageVersion(entry)) m_Loaded++;
         }
         // Ours: queued manifests that all failed their check leave nothing to run on.
         Finish(m_Loaded > 0 ? null : VERSIONS_NOT_FOUND);

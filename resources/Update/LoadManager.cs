@@ -51,6 +51,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     public void StartCheck()
     {
         Shell?.HideDialog();
+        Game.ClearStartupFailure();
         // Only one check runs: a retry replaces the run that offered it.
         StopRoutine(m_Check);
         m_Check = StartRoutine(CheckRoutine());
@@ -77,22 +78,22 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             Log.E("LoadManager: there is no host to request the version answer");
             Game.ResponseCode = 0;
         }
-        if (request.ResponseCode != 200)
+        var version = request.Version;
+        // A malformed answer (not a record, no resource_url) strands the player as surely as an
+        // unreachable server, so it gets the same retry dialog instead of a silent quit.
+        var failure = request.ResponseCode != 200 ? $"no version answer from the web server (status {request.ResponseCode})"
+            : !request.AnswerRead ? "the version answer is not a version record"
+            : !NoCheck && string.IsNullOrEmpty(version.resource_url) ? "the version answer has no resource_url"
+            : null;
+        if (failure != null)
         {
-            Game.ReportStartupFailure($"no version answer from the web server (status {Game.ResponseCode}); the start screen offers Retry or Quit");
+            Game.ReportStartupFailure(failure + "; the start screen offers Retry or Quit");
             Ask("Localization_Ui_Text_12", "Localization_Ui_Button_5", "Localization_Ui_Button_4", RetryOrQuit);
             yield break;
         }
         if (NoCheck)
         {
             OnComplete();
-            yield break;
-        }
-        var version = request.Version;
-        if (string.IsNullOrEmpty(version.resource_url))
-        {
-            Game.ReportStartupFailure("the version answer has no resource_url; quitting");
-            Quit();
             yield break;
         }
         if (AppVersionNumber.IsBelow(Versions.AppVersion, version.lowest_version))
@@ -127,12 +128,33 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             OnComplete();
             yield break;
         }
-        Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", sure =>
+        if (FreeSpace.Lacking(Downloader.DownloadDataPath, size.downloadSize) is { } lacking)
         {
+            // Offering a download that cannot fit would only end in a failed download.
+            Game.ReportStartupFailure(lacking);
+            Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", RetryOrQuit);
+            yield break;
+        }
+        var answered = false;
+        void Answer(bool sure)
+        {
+            if (answered) return;
+            answered = true;
             if (sure) DownloadAsync(size.DownloadAsync(), OnComplete);
             else Quit();
-        }, Utility.FormatBytes((ulong)size.downloadSize));
+        }
+        Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", Answer, Utility.FormatBytes((ulong)size.downloadSize));
+        if (!AcceptDownloadOffer) yield break;
+        // The offer stays on screen for a frame, so a run shows what the player would see.
+        yield return null;
+        if (answered) yield break;
+        Log.D("LoadManager: the download offer of {0} bytes is accepted (--accept-download)", size.downloadSize);
+        Shell?.HideDialog();
+        Answer(true);
     }
+
+    /// <summary>Ours: answers every download offer yes, once each, as a click on its button would ("--accept-download").</summary>
+    public static bool AcceptDownloadOffer { get; set; }
 
     /// <summary>Shows the list's progress until it ends; runs <paramref name="completed"/> on success, else offers a retry or quitting.</summary>
     public void DownloadAsync(DownloadFiles download, Action? completed)
@@ -151,7 +173,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             completed?.Invoke();
             yield break;
         }
-        Game.ReportStartupFailure($"the download failed: {download.error?.TrimEnd('.')}; the start screen offers Retry or Quit");
+        Game.ReportStartupFailure("the download failed: " + string.Join("; ", download.errors.Select(d => $"{Path.GetFileName(d.info.savePath)}: {d.error}")) + "; the start screen offers Retry or Quit");
         Ask("Localization_Ui_Text_2", "Localization_Ui_Button_3", "Localization_Ui_Button_4", sure =>
         {
             if (!sure)
@@ -170,9 +192,16 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
 
     private IEnumerator FinishRoutine()
     {
-        var clear = Versions.ClearAsync();
-        ShowProgress(clear);
-        yield return clear;
+        m_ServerCheck?.Commit();
+        m_ServerCheck = null;
+        // With no manifest active (an initialization that failed) every downloaded file would look stray.
+        if (string.IsNullOrEmpty(Versions.Manifest.nameWithAppendHash)) Log.W("LoadManager: no manifest is active; the clean-up deletes nothing");
+        else
+        {
+            var clear = Versions.ClearAsync();
+            ShowProgress(clear);
+            yield return clear;
+        }
         SetProgress(1, Text("Localization_Ui_Text_20"));
         yield return FirstAssetsAsync();
         IsCompleted = true;

@@ -4,10 +4,14 @@ namespace OrrinFramework;
 
 public partial class LoadManager
 {
+    // Ours: the latest server check, whose record is written once its content is all here (FinishRoutine).
+    private CheckUpdate? m_ServerCheck;
+
     // The server's content record: compared, its new manifests downloaded and switched to, then the size step.
     private IEnumerator CheckServerRecordAsync()
     {
         var check = Versions.CheckUpdateAsync();
+        m_ServerCheck = check;
         yield return check;
         if (check.status == OperationStatus.Failed)
         {

@@ -13,6 +13,12 @@ internal sealed class VersionRequest
     /// <summary>The HTTP status of the request; 0 until it has been answered.</summary>
     public long ResponseCode { get; private set; }
 
+    /// <summary>Ours: the largest version answer read (1 MiB); a longer one fails as an unreadable answer.</summary>
+    internal const long MAX_ANSWER_BYTES = 1 << 20;
+
+    /// <summary>Ours: true when the server answered a readable version record.</summary>
+    public bool AnswerRead { get; private set; }
+
     /// <summary>The version answer after the request: the host's record, read over when the server answered a version record.</summary>
     public VersionInfo Version { get; private set; } = Game.Version;
 
@@ -42,9 +48,10 @@ internal sealed class VersionRequest
                 Log.E("Game.Version answer is not a version record: {0}", e.Message);
                 return;
             }
+            AnswerRead = true;
             Downloader.DownloadURL = DownloadURLOf(Game.Version);
             callback?.Invoke(text);
-        }, (code, error) => failure = $"status {code}{(string.IsNullOrEmpty(error) ? "" : ", " + error)}");
+        }, (code, error) => failure = $"status {code}{(string.IsNullOrEmpty(error) ? "" : ", " + error)}", MAX_ANSWER_BYTES);
         ResponseCode = Game.ResponseCode;
         Version = Game.Version;
         // The request changes nothing when it fails; this line says why the lines below are empty.

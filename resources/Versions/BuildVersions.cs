@@ -114,6 +114,7 @@ public sealed class BuildVersions
         {
             entry.name ??= "";
             entry.hash ??= "";
+            ContentLimits.CheckRecordSize(entry.size, $"manifest '{entry.file}'");
             if (!ContentPath.IsSafeRelative(entry.file)) throw new InvalidDataException($"manifest file name '{entry.file}' is not a safe relative path");
         }
     }

@@ -61,6 +61,8 @@ public sealed class GetDownloadSize : Operation
     {
         if (!Versions.IsDownloaded(bundle))
         {
+            // A whole-length file that failed the check would be taken as complete and cost nothing.
+            Versions.DropDamaged(bundle);
             var info = Versions.GetDownloadInfo(bundle.nameWithAppendHash, bundle.hash, bundle.size, fastVerify: true);
             if (m_SavePaths.Add(info.savePath))
             {

@@ -62,6 +62,22 @@ public sealed partial class Manifest
         return manifest;
     }
 
+    /// <summary>The manifest in the bytes, read and indexed whole; null when they hold none (logged, the file deleted when <paramref name="deleteBad"/>).</summary>
+    internal static Manifest? TryFromBytes(byte[] bytes, string path, bool deleteBad = true)
+    {
+        var fileName = Path.GetFileNameWithoutExtension(path);
+        var whole = false;
+        var manifest = ContentRecordFile.Parse<Manifest>(bytes, path, read =>
+        {
+            read.name = fileName;
+            Check(read);
+            whole = true;
+        }, deleteBad);
+        if (!whole) return null;
+        manifest.name = fileName;
+        return manifest;
+    }
+
     /// <summary>Reads the file into this manifest (empty when missing or bad) and indexes it; the name stays.</summary>
     public void Load(string path)
     {
@@ -112,6 +128,7 @@ public sealed partial class Manifest
             bundle.name ??= "";
             bundle.hash ??= "";
             bundle.dependencies ??= [];
+            ContentLimits.CheckFileSize(bundle.size, $"bundle '{bundle.name}'");
         }
         manifest.Index();
         foreach (var bundle in manifest.bundles)

@@ -47,6 +47,18 @@ public static partial class Versions
     /// </summary>
     internal static string? VersionsPublicKey { get => State.VersionsPublicKey; set => State.VersionsPublicKey = value; }
 
+    /// <summary>
+    /// Ours: development only (the settings switch "AllowUnsignedContent"): records from the content
+    /// server and the download folder are taken without a signature when the settings hold no key.
+    /// </summary>
+    internal static bool AllowUnsignedContent { get => State.AllowUnsignedContent; set => State.AllowUnsignedContent = value; }
+
+    /// <summary>Ours: the settings switch that allows unsigned downloaded records in development.</summary>
+    internal const string ALLOW_UNSIGNED_SETTING = "AllowUnsignedContent";
+
+    /// <summary>Ours: whether records from the content server (and the download folder) may be used: with a key, or unsigned content allowed.</summary>
+    internal static bool AcceptsServerRecords => !string.IsNullOrEmpty(VersionsPublicKey) || AllowUnsignedContent;
+
     /// <summary>Set when the initialization operation completes.</summary>
     public static bool Initialized { get => State.Initialized; set => State.Initialized = value; }
 
@@ -60,7 +72,11 @@ public static partial class Versions
     internal static VersionsState State => RuntimeSession.Current.Get<VersionsState>();
 
     /// <summary>Puts every value back to how the process started.</summary>
-    internal static void Reset() => RuntimeSession.Current.Reset<VersionsState>();
+    internal static void Reset()
+    {
+        RuntimeSession.Current.Reset<VersionsState>();
+        VerifiedFiles.Reset();
+    }
 
     // The editor's build leaves a "Manifest" in the working folder; elsewhere it starts empty. That
     // folder is not ours, so a bad file there is reported but never deleted.

@@ -16,6 +16,8 @@ internal sealed class VersionsState
     public bool OfflineMode;
     public VerifyMode VerifyMode = VerifyMode.Hash;
     public string? VersionsPublicKey;
+    public bool AllowUnsignedContent;
+    public long MaxRecordBytes = ContentLimits.DEFAULT_MAX_RECORD_BYTES;
     public bool Initialized;
     public Func<Operation> Initializer = Versions.DefaultInitializer;
 

@@ -35,10 +35,12 @@ public static partial class Versions
 
         var folder = Downloader.DownloadDataPath;
         if (!Directory.Exists(folder)) return result;
+
         var keep = new HashSet<string>(Manifest.bundles.Select(b => b.nameWithAppendHash), StringComparer.Ordinal)
         {
             Manifest.nameWithAppendHash,
             Filename,
+            VerifiedFiles.FILE,
         };
         foreach (var file in Directory.GetFiles(folder))
         {

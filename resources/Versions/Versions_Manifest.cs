@@ -10,11 +10,43 @@ public static partial class Versions
     /// </summary>
     public static void LoadVersion(BuildVersion version) => TryLoadVersion(version);
 
-    /// <summary><see cref="LoadVersion(BuildVersion)"/>; false, with the active manifest unchanged, when the file is missing or does not match.</summary>
+    /// <summary><see cref="LoadVersion(BuildVersion)"/>; false, with the active manifest unchanged, when the file is missing, does not match or does not hold a whole manifest.</summary>
     internal static bool TryLoadVersion(BuildVersion version)
     {
+        var manifest = ReadManifest(version);
+        if (manifest == null) return false;
+        LoadVersion(manifest);
+        return true;
+    }
+
+    /// <summary>
+    /// Ours: <see cref="TryLoadVersion"/> for an entry of the package's own record, which falls back to
+    /// the package's file when the copy in the download folder is missing or bad, so that the built-in
+    /// content always runs.
+    /// </summary>
+    internal static bool TryLoadPackageVersion(BuildVersion version)
+    {
+        if (TryLoadVersion(version)) return true;
+        var packaged = GetPlayerDataPath(version.file);
+        if (!File.Exists(packaged)) return false;
+        var manifest = ReadManifest(version, packaged, deleteBad: false);
+        if (manifest == null) return false;
+        Log.W("Manifest {0} is loaded from the package, as its copy in the download folder is missing or bad", version.file);
+        LoadVersion(manifest);
+        return true;
+    }
+
+    /// <summary>
+    /// The entry's manifest from the download folder, checked against the entry's MD5 and read whole
+    /// (every position in range); null, with one log line, when it is missing, altered (then deleted)
+    /// or unreadable. Nothing is made active.
+    /// </summary>
+    internal static Manifest? ReadManifest(BuildVersion version) =>
+        ReadManifest(version, Downloader.GetDownloadDataPath(version.file), deleteBad: true);
+
+    private static Manifest? ReadManifest(BuildVersion version, string path, bool deleteBad)
+    {
         ArgumentNullException.ThrowIfNull(version);
-        var path = Downloader.GetDownloadDataPath(version.file);
         byte[] bytes;
         try
         {
@@ -23,20 +55,21 @@ public static partial class Versions
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Recovered("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
-            return false;
+            return null;
         }
         var hash = Utility.Verifier.ComputeHash(bytes);
         if (string.IsNullOrEmpty(version.hash) || hash != version.hash)
         {
-            Log.Recovered("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was deleted and not loaded", path, hash, version.name, version.hash);
-            Utility.Files.DeleteFile(path);
-            return false;
+            Log.Recovered("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was {4}not loaded", path, hash, version.name, version.hash, deleteBad ? "deleted and " : "");
+            if (deleteBad) Utility.Files.DeleteFile(path);
+            return null;
         }
-        var manifest = Manifest.FromBytes(bytes, path);
+        // A manifest that matches its signed record yet does not read whole must never replace a working one.
+        var manifest = Manifest.TryFromBytes(bytes, path, deleteBad);
+        if (manifest == null) return null;
         manifest.name = version.name;
         manifest.nameWithAppendHash = version.file;
-        LoadVersion(manifest);
-        return true;
+        return manifest;
     }
 
     /// <summary>Copies the manifest into the active one.</summary>

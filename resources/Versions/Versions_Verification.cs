@@ -29,7 +29,29 @@ public static partial class Versions
         if (!info.Exists) return false;
         if (info.Length == bundle.size && VerifyMode == VerifyMode.Size) return true;
         if (info.Length < bundle.size) return false;
-        return Utility.Verifier.ComputeHash(info.FullName) == bundle.hash;
+        // A file checked since it was last written is not read again (Hash mode stays cheap on every start).
+        if (info.Length == bundle.size && VerifiedFiles.Holds(info, bundle.hash)) return true;
+        var good = Utility.Verifier.ComputeHash(info.FullName) == bundle.hash;
+        if (good) VerifiedFiles.Record(info.FullName, bundle.hash);
+        return good;
+    }
+
+    /// <summary>
+    /// Ours: a downloaded bundle file that is whole-length or longer yet not the manifest's file (a
+    /// flipped byte, a bad magic, power loss mid-write) is deleted with one log line, so that it is
+    /// counted and fetched again in full; a shorter one stays for resuming. True when it deleted one.
+    /// </summary>
+    internal static bool DropDamaged(ManifestBundle bundle)
+    {
+        if (OfflineMode || BuiltinAssets.Contains(bundle.nameWithAppendHash)) return false;
+        var path = Downloader.GetDownloadDataPath(bundle.nameWithAppendHash);
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length < bundle.size || bundle.size <= 0) return false;
+        Log.W("Downloaded bundle {0} does not match its manifest entry (size {1} of {2}, MD5 checked); it was deleted and is fetched again", path, info.Length, bundle.size);
+        Utility.Files.DeleteFile(path);
+        VerifiedFiles.Forget(path);
+        BundleWithPathOrUrls.Remove(bundle.nameWithAppendHash);
+        return true;
     }
 
     /// <summary>True when the asset's bundle and every bundle it needs are downloaded (always for a plain simulation file).</summary>

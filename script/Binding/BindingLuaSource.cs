@@ -134,6 +134,20 @@ function B.define_global(name, tid, cls, fullname)
   rawset(_G, name, classes[tid] or make_class(tid, cls, fullname))
 end
 
+-- Types of the global namespace have no root table: a global that is not set resolves to the
+-- public host type of that name (kept once found); a script's own global of the name wins.
+function B.install_global_types()
+  if getmetatable(_G) ~= nil then return end
+  setmetatable(_G, { __index = function(t, k)
+    if type(k) ~= 'string' or k:find('.', 1, true) then return nil end
+    local kind, a, b, c = ns_resolve(k)
+    if kind ~= 3 and kind ~= 4 then return nil end
+    local v = value_of(kind, a, b, c)
+    if v ~= nil then rawset(t, k, v) end
+    return v
+  end })
+end
+
 -- The reflective path's entry points, made safe: op codes as in LuaBinding_Reflection.
 local safe_ops = { __newindex = 1, __call = 5, __tostring = 8, __unm = 9, __add = 10, __sub = 11, __mul = 12,
   __div = 13, __mod = 14, __eq = 15, __lt = 16, __le = 17 }

@@ -29,9 +29,11 @@ internal static class BoundTypeList
         "Net.PushClient", "Net.NetStatus", "Net.NetPoint",
     };
 
+    // Also the resource shortcuts, which live in the global namespace too.
     private static readonly string[] s_globalNamespace =
     {
         "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
+        "Res", "ResourceLoader",
     };
 
     // The engine layer's common types: scene objects, components, transforms, rendering, time, input,
@@ -44,6 +46,7 @@ internal static class BoundTypeList
         "OrrinEngine.Color32", "OrrinEngine.Texture", "OrrinEngine.Sprite", "OrrinEngine.Material", "OrrinEngine.Shader",
         "OrrinEngine.Mesh", "OrrinEngine.RenderTarget", "OrrinEngine.TextAsset", "OrrinEngine.BuiltinResources",
         "OrrinEngine.PreferencesStore", "OrrinEngine.ScreenState", "OrrinEngine.DeviceInfo", "OrrinEngine.Engine",
+        "OrrinEngine.AudioClip", "OrrinEngine.AudioVoice", "OrrinEngine.AudioPlayer", "OrrinEngine.UI.UIPostEffect",
         "System.Numerics.Vector2", "System.Numerics.Vector3", "System.Numerics.Vector4", "System.Numerics.Quaternion",
         "System.Collections.Generic.List`1[System.Int32]", "System.Object",
     };

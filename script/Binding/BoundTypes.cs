@@ -14,7 +14,8 @@ internal static class BoundTypes
     private static readonly object s_lock = new();
     private static readonly List<BoundType> s_byId = new();
     private static readonly Dictionary<Type, BoundType> s_byType = new();
-    private static readonly ConcurrentDictionary<string, Type?> s_lookup = new();
+    private static readonly ConcurrentDictionary<string, (Type? Type, int Generation)> s_lookup = new();
+    private static int s_assemblyGeneration = StartCountingAssemblies();
     private static bool s_listLoaded;
 
     /// <summary>Adds a type (and its public nested types) to the bound set; environments created later bind it.</summary>
@@ -80,7 +81,21 @@ internal static class BoundTypes
     }
 
     /// <summary>A public type by full name ("A.B.C", nested types with "." or "+") in the host's assemblies, or none.</summary>
-    public static Type? FindType(string fullName) => s_lookup.GetOrAdd(fullName, Search);
+    public static Type? FindType(string fullName)
+    {
+        // A name not found is looked for again once another assembly has loaded (the leaves load late).
+        var generation = Volatile.Read(ref s_assemblyGeneration);
+        if (s_lookup.TryGetValue(fullName, out var known) && (known.Type is not null || known.Generation == generation)) return known.Type;
+        var type = Search(fullName);
+        s_lookup[fullName] = (type, generation);
+        return type;
+    }
+
+    private static int StartCountingAssemblies()
+    {
+        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref s_assemblyGeneration);
+        return 0;
+    }
 
     private static Type? Search(string fullName)
     {

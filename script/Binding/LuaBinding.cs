@@ -31,7 +31,12 @@ public sealed partial class LuaBinding : IDisposable
     private readonly LuaTable m_global;
     private bool m_disposed;
 
-    public LuaBinding()
+    public LuaBinding() : this(WatchdogLimit, MemoryLimit)
+    {
+    }
+
+    /// <summary>Ours: an environment with its own watchdog time and memory limit (zero or less: none).</summary>
+    internal LuaBinding(TimeSpan watchdogLimit, long memoryLimit)
     {
         m_lua = new NLua.Lua();
         m_state = m_lua.State;
@@ -48,6 +53,8 @@ public sealed partial class LuaBinding : IDisposable
             InstallNamespaces();
             RegisterBuiltin("binding.util", BindingLuaSource.UtilModule);
             m_global = (LuaTable)m_lua["_G"];
+            InstallLimits(watchdogLimit, memoryLimit);
+            InstallExit();
         }
         catch
         {
@@ -174,9 +181,11 @@ public sealed partial class LuaBinding : IDisposable
     public void Dispose()
     {
         if (m_disposed) return;
-        m_disposed = true;
+        StopWatchdog();
+        lock (m_WatchLock) m_disposed = true;
         Unregister(this);
         m_lua.Dispose();
+        FreeAllocator();
     }
 
     private const int LuaMultiRet = -1;
@@ -192,7 +201,16 @@ public sealed partial class LuaBinding : IDisposable
     private object?[] CallPrepared(int baseTop, int nargs, int nresults)
     {
         var s = m_state;
-        var status = s.PCall(nargs, nresults, baseTop + 1);
+        LuaStatus status;
+        Enter();
+        try
+        {
+            status = s.PCall(nargs, nresults, baseTop + 1);
+        }
+        finally
+        {
+            Leave();
+        }
         if (status != LuaStatus.OK) throw PopError(baseTop);
         var count = s.GetTop() - baseTop - 1;
         var results = count == 0 ? Array.Empty<object?>() : new object?[count];

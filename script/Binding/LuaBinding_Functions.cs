@@ -68,7 +68,17 @@ public sealed partial class LuaBinding
         PushRef(self);
         s.PushNumber(a);
         s.PushNumber(b);
-        if (s.PCall(3, 0, baseTop + 1) != LuaStatus.OK) throw PopError(baseTop);
+        LuaStatus status;
+        Enter();
+        try
+        {
+            status = s.PCall(3, 0, baseTop + 1);
+        }
+        finally
+        {
+            Leave();
+        }
+        if (status != LuaStatus.OK) throw PopError(baseTop);
         s.SetTop(baseTop);
         if (m_pendingMetatables.Count > 0) FlushPendingMetatables(s);
     }
@@ -82,7 +92,17 @@ public sealed partial class LuaBinding
         PushTraceback();
         s.RawGetInteger(LuaRegistry.Index, reference);
         PushRef(self);
-        if (s.PCall(1, 0, baseTop + 1) != LuaStatus.OK) throw PopError(baseTop);
+        LuaStatus status;
+        Enter();
+        try
+        {
+            status = s.PCall(1, 0, baseTop + 1);
+        }
+        finally
+        {
+            Leave();
+        }
+        if (status != LuaStatus.OK) throw PopError(baseTop);
         s.SetTop(baseTop);
         if (m_pendingMetatables.Count > 0) FlushPendingMetatables(s);
     }

@@ -46,6 +46,8 @@ public sealed partial class LuaBinding
             s.PushString(bound.FullName);
             if (s.PCall(4, 0, 0) != LuaStatus.OK) throw new InvalidOperationException("Binding setup failed: " + s.ToString(-1, false));
         }
+        PushFactory(s, "install_global_types");
+        if (s.PCall(0, 0, 0) != LuaStatus.OK) throw new InvalidOperationException("Binding setup failed: " + s.ToString(-1, false));
     }
 
     /// <summary>Makes the namespace <paramref name="root"/> a global whose indexing walks its namespaces and types.</summary>

@@ -116,7 +116,9 @@ internal static class StackValues
         var luaType = s.Type(i);
         var core = Nullable.GetUnderlyingType(type) ?? type;
         if (luaType is LuaType.Nil or LuaType.None) return !type.IsValueType || core != type;
-        if (core.IsEnum) return luaType is LuaType.Number or LuaType.String;
+        // A text fits an enumeration only as one of its member names, so a string overload beside
+        // an enumeration one still takes every other text.
+        if (core.IsEnum) return luaType == LuaType.Number || (luaType == LuaType.String && Enum.IsDefined(core, s.ToString(i, false) ?? ""));
         switch (Type.GetTypeCode(core))
         {
             case TypeCode.Boolean: return luaType == LuaType.Boolean;

@@ -92,6 +92,7 @@ public class ContentServerTests
     [InlineData("/bundles/..%2f..%2foutside.txt")]
     [InlineData("/bundles/..%5c..%5coutside.txt")]
     [InlineData("/link-out.txt")]
+    [InlineData("/dir-out/outside.txt")]
     [InlineData("/")]
     [InlineData("/bundles")]
     [InlineData("/bundles/")]

@@ -39,6 +39,7 @@ internal sealed class ContentSite : IAsyncDisposable
         string outside = folder.File("outside.txt");
         File.WriteAllText(outside, OutsideText);
         File.CreateSymbolicLink(Path.Combine(root, "link-out.txt"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(root, "dir-out"), folder.Path);
         var server = await DevContentServer.StartAsync(new DevContentServerOptions { Root = root, Port = 0, Log = _ => { } });
         return new ContentSite(folder, server, bundle, outside);
     }

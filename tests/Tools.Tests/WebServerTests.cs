@@ -200,4 +200,18 @@ public class WebServerTests
         Assert.StartsWith("application/json", response.Content.Headers.ContentType?.ToString());
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();
     }
+
+    // 15,000 requests once kept 1.9 GB: the records are a ring of the latest.
+    [Fact]
+    public async Task OnlyTheLatestRequestsAreKept()
+    {
+        await using var server = await DevWebServer.StartAsync(new DevWebServerOptions { Port = 0, ReqSecret = "", MaxRecords = 3, Log = _ => { } });
+        for (var i = 0; i < 5; i++)
+        {
+            var data = Data("{\"n\":" + i + "}");
+            using var response = await PostAsync(s_Http, server.BaseUrl + "/version", data, data);
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        }
+        Assert.Equal(["{\"n\":2}", "{\"n\":3}", "{\"n\":4}"], server.Requests.Select(r => r.Json));
+    }
 }

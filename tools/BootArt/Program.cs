@@ -7,7 +7,8 @@ namespace OrrinBootArt;
 /// <summary>
 /// Writes the boot backdrop's art into a built-in resources folder (content/builtin by default).
 /// Everything is computed, nothing is random, so the files come out byte for byte the same each run.
-/// Also writes the start screen's and message box's pictures and templates (built in and into the bundles).
+/// Also writes the start screen's and message box's pictures and templates (built in and into the bundles)
+/// and the demo's sounds (into the bundles).
 /// Usage: dotnet run --project tools/BootArt -- [builtin folder] [bundles folder]
 /// </summary>
 internal static class Program
@@ -29,7 +30,9 @@ internal static class Program
         Save(textures, "Loading", PixelFont.Render("LOADING", 3, new Color(0.62f, 0.7f, 0.95f), new Color(0.45f, 0.52f, 0.8f)));
         File.WriteAllText(Path.Combine(meshes, "LogoRing.mesh.json"), Meshes.Ring(96, [132f, 142f, 152f, 168f]));
         Console.WriteLine($"boot art written to {Path.GetFullPath(root)}");
-        WriteShell(root, args.Length > 1 ? args[1] : Path.Combine("content", "bundles"));
+        var bundles = args.Length > 1 ? args[1] : Path.Combine("content", "bundles");
+        WriteShell(root, bundles);
+        WriteSounds(bundles);
         return 0;
     }
 
@@ -52,6 +55,15 @@ internal static class Program
         File.WriteAllText(Path.Combine(builtin, "MessageBox.template.json"), ShellTemplates.MessageBox("Textures/Shell/", ""));
         File.WriteAllText(Path.Combine(templates, "MessageBox.prefab.json"), ShellTemplates.MessageBox("Assets/Bundles/UI/Shell/", ".png"));
         Console.WriteLine($"start screen and message box written to {Path.GetFullPath(builtin)} and {Path.GetFullPath(bundles)}");
+    }
+
+    // The demo's click and background loop, as bundle assets under "Audio/".
+    private static void WriteSounds(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "Audio")).FullName;
+        File.WriteAllBytes(Path.Combine(folder, "Click.wav"), Sounds.Click().ToWav());
+        File.WriteAllBytes(Path.Combine(folder, "Loop.wav"), Sounds.Loop().ToWav());
+        Console.WriteLine($"sounds written to {folder}");
     }
 
     private static void Save(string folder, string name, Texture texture) =>

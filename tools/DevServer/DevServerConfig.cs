@@ -28,6 +28,9 @@ public sealed class DevServerConfig
     /// <summary>Content root, relative to the configuration file's folder, when not given on the command line.</summary>
     public string? ContentRoot { get; set; }
 
+    /// <summary>Ours: how many recorded requests and webhook posts the web server keeps (default 1000).</summary>
+    public int? MaxRecords { get; set; }
+
     /// <summary>The version answer served at start.</summary>
     public VersionInfo? Version { get; set; }
 

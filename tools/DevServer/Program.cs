@@ -48,6 +48,7 @@ internal static class Program
                     Port = webPort,
                     ReqSecret = config!.ReqSecret!,
                     Version = MoveAddresses(config.Version ?? new VersionInfo(), webPort, contentPort),
+                    MaxRecords = config.MaxRecords ?? DevWebServerOptions.DefaultMaxRecords,
                 }, stop.Token);
                 Console.WriteLine("web: " + web.BaseUrl);
             }

@@ -65,7 +65,7 @@ for pair in en:en_US ja:ja_JP zh-Hant:zh_TW ko:ko_KR th:th_TH; do
   shot="out/screens/dialog-$code.png" log="out/screens/dialog-$code.log"
   rm -f "$shot" "${shot%.png}.diff.png"
   mkdir -p "$work/data-$code"
-  LANG="$locale.UTF-8" LC_ALL= ORRIN_DATA_DIR="$work/data-$code" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
+  LANG="$locale.UTF-8" LC_ALL= ORRIN_DEBUGGER=off ORRIN_DATA_DIR="$work/data-$code" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
     dotnet "$work/app/orrin.dll" --frames 240 --screenshot "$here/$shot" >"$log" 2>&1 || fail "the $code run failed; see $log"
   grep -q "Load language with code:$code&" "$log" || fail "the $code run did not load the $code texts; see $log"
   [ -s "$shot" ] || fail "the $code run wrote no screenshot; see $log"
@@ -77,7 +77,7 @@ done
 # The click: one window run that waits at the offer; xdotool presses and releases the button inside one frame.
 log=out/screens/dialog-click.log
 mkdir -p "$work/data-click"
-LANG=en_US.UTF-8 LC_ALL= ORRIN_DATA_DIR="$work/data-click" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
+LANG=en_US.UTF-8 LC_ALL= ORRIN_DEBUGGER=off ORRIN_DATA_DIR="$work/data-click" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
   bash -c 'dotnet "$1" --frames 1800 >"$2" 2>&1 & game=$!
     for _ in $(seq 1 300); do grep -q "Game.Version.resource_version" "$2" && break; sleep 0.1; done
     sleep 2

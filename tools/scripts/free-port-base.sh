@@ -1,4 +1,4 @@
-# Sourced by the SDK check scripts: free_port_base prints an ORRIN_PORT_BASE whose servers' ports
+# Sourced by the check scripts (SDK checks, window check): free_port_base prints an ORRIN_PORT_BASE whose servers' ports
 # (base + 0, 100, 200, 201, 300, 400) nothing answers on, so a check never meets another checkout's servers.
 free_port_base() {
   local b off busy

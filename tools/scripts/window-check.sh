@@ -9,6 +9,14 @@ mkdir -p out
 shot=out/window-check.png
 log=out/window-check.log
 rm -f "$shot"
+# Servers of its own on a free port base (unless ORRIN_PORT_BASE says where), so the check never
+# talks to another checkout's servers on the default ports.
+# shellcheck source=free-port-base.sh
+source tools/scripts/free-port-base.sh
+if [ -z "${ORRIN_PORT_BASE:-}" ]; then
+  ORRIN_PORT_BASE="$(free_port_base)" || { echo "window check: no free port base" >&2; exit 1; }
+  export ORRIN_PORT_BASE
+fi
 # A throwaway data folder, so the check neither reads nor leaves the user's settings.
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT

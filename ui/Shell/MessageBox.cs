@@ -92,7 +92,7 @@ public class MessageBox : Component, IEnumerator
     public void OnCancelBtnClick() => HandleEvent(false);
 
     /// <summary>Stores the answer, hides the box and calls the handler once.</summary>
-    protected virtual void HandleEvent(bool sure)
+    public virtual void HandleEvent(bool sure)
     {
         this.sure = sure;
         SceneObject.SetActive(false);
@@ -101,9 +101,11 @@ public class MessageBox : Component, IEnumerator
         handler?.Invoke(sure);
     }
 
-    /// <summary>Binds the two buttons.</summary>
+    /// <summary>Binds the two buttons and, unless the template brings its own, puts a blur behind the box.</summary>
     protected override void OnCreate()
     {
+        // Ours: the game behind the box goes soft; scripts set its Strength (0 turns it off).
+        if (SceneObject.GetComponent<UIPostEffect>() is null && SceneObject.Transform is UIRect) SceneObject.AddComponent<CameraEffectGaussianBlur>();
         btn_Sure?.OnClick.AddListener(OnSureBtnClick);
         btn_Cancel?.OnClick.AddListener(OnCancelBtnClick);
     }

@@ -20,10 +20,14 @@ public static class UIRootLayout
     /// <summary>The design resolution.</summary>
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
 
-    /// <summary>Builds the root (kept across scene loads) and hands its parts to <paramref name="manager"/>.</summary>
-    public static SceneObject Compose(UIManager manager)
+    /// <summary>
+    /// Builds the root (kept across scene loads), then adds the <see cref="UIManager"/> to
+    /// <paramref name="host"/> and hands it the parts; the root comes first so that the manager
+    /// finds its <see cref="CanvasHelper"/> when it is created.
+    /// </summary>
+    public static UIManager Compose(SceneObject host)
     {
-        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(host);
         var root = new SceneObject("UIRoot", typeof(UIRect));
         root.KeepAcrossLoads();
         var canvas = root.AddComponent<Canvas>();
@@ -39,6 +43,9 @@ public static class UIRootLayout
         var webGL = Stretched("SafeAreaWebGL", root);
         webGL.SceneObject.SetActive(false);
         var full = Stretched("FullScreen", root);
+        var layers = Layers.Select(name => Stretched(name, adapter.SceneObject)).ToList();
+
+        var manager = host.AddComponent<UIManager>();
 
         manager.UIRoot = (UIRect)root.Transform;
         manager.UICanvas = canvas;
@@ -47,8 +54,8 @@ public static class UIRootLayout
         manager.Adapter = adapter;
         manager.SafeAreaWebGL = webGL;
         manager.FullScreen = full;
-        manager.m_layers = Layers.Select(name => Stretched(name, adapter.SceneObject)).ToList();
-        return root;
+        manager.m_layers = layers;
+        return manager;
     }
 
     private static UIRect Stretched(string name, SceneObject parent)

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using System.Text.Json;
 using OrrinDevServer.Web;
 using OrrinFramework;
@@ -63,6 +65,30 @@ public class VersionRequestTests
             h.LinesStartingWith("Game.Version."));
     }
 
+    // One member of the wrong type must not cost the rest of the answer, the download address or the callback.
+    [Fact]
+    public void AMemberOfTheWrongTypeIsSkippedWithItsNameAndTheRestIsRead()
+    {
+        const string answer = """{"audit":null,"app_version":"2.0","resource_version":7,"resource_url":"http://cdn.test","func_switch":["1"]}""";
+        using var server = OrrinTests.LocalHttpServer.Start(app => app.MapPost("/version", () => answer));
+        using var h = new HostHarness(server.BaseUrl);
+        var host = h.AddHost<global::Game>();
+        OrrinFramework.Game.Version.resource_version = "3";
+        string? called = null;
+        host.RequestVersion(text => called = text);
+        h.Engine.TickUntil(() => called is not null);
+
+        Assert.Equal(answer, called);
+        var version = OrrinFramework.Game.Version;
+        Assert.Equal("2.0", version.app_version);
+        Assert.Equal("http://cdn.test", version.resource_url);
+        Assert.Equal("3", version.resource_version);
+        Assert.False(version.IsFuncClosed(0));
+        Assert.StartsWith("http://cdn.test/", Downloader.DownloadURL);
+        Assert.NotEmpty(h.LinesStartingWith("Game.Version member 'audit' skipped"));
+        Assert.NotEmpty(h.LinesStartingWith("Game.Version member 'resource_version' skipped"));
+    }
+
     [Fact]
     public void ReportedErrorsReachTheWebhookAsValidJsonOnlyWhenCaptureIsOn()
     {
@@ -87,7 +113,8 @@ public class VersionRequestTests
         var zh = post.Json!.Value.GetProperty("content").GetProperty("post").GetProperty("zh_cn");
         Assert.StartsWith("Message from:", zh.GetProperty("title").GetString());
         Assert.Contains("|Desktop|42|0|", zh.GetProperty("title").GetString());
-        Assert.Equal("bad 'quote' / back\\nline", zh.GetProperty("content")[0][0].GetProperty("text").GetString());
+        Assert.Equal("bad 'quote' / back\nline", zh.GetProperty("content")[0][0].GetProperty("text").GetString());
+        Assert.Contains("\"text\":\"bad 'quote' / back\\nline\"", post.Body);
         var line = Assert.Single(File.ReadAllLines(reports));
         using var record = JsonDocument.Parse(line);
         Assert.Equal("fatal", record.RootElement.GetProperty("level").GetString());

@@ -6,7 +6,7 @@ public class WebhookBodyTests
 {
     [Theory]
     [InlineData("plain", "plain")]
-    [InlineData("q\"b\\n\nt\tr\r", "q'b/n\\nt\\tr\\r")]
+    [InlineData("q\"b\\n\nt\tr\r", "q'b/n\nt\tr\r")]
     [InlineData("</script>&'\u0001", "</script>&'\u0001")]
     public void AnyMessageGivesValidJsonWithTheMessageReplacements(string message, string sent)
     {

@@ -213,9 +213,25 @@ public class EncryptionTests
         Assert.False(Encryption.Decrypt(ref buffer, Args(EncryptMode.None)));
         Assert.Equal(Plain, buffer);
 
-        var missing = temp.File("nowhere");
-        var error = Assert.Throws<DirectoryNotFoundException>(() => Encryption.Encrypt(missing, Args(EncryptMode.XOR)));
-        Assert.Contains(missing, error.Message);
+    }
+
+    // A script may name a folder that is not there: the listing is empty, so nothing happens.
+    [Fact]
+    public void A_script_encrypting_or_decrypting_a_missing_folder_does_nothing()
+    {
+        using var temp = new TempFolder();
+        using var lua = new LuaBinding();
+        lua.SetMember(lua.Global, "missing", temp.File("nowhere"));
+        var result = lua.DoString("""
+            local E = OrrinFramework.Encryption
+            local args = E.EncryptAgs()
+            args.mode = OrrinFramework.EncryptMode.XOR
+            E.Encrypt(missing, args)
+            E.Decrypt(missing, args)
+            return 'done'
+            """, "encrypt");
+        Assert.Equal("done", result[0]);
+        Assert.False(Directory.Exists(temp.File("nowhere")));
     }
 
     private static bool EncryptFile(string path, EncryptAgs a) => a.mode switch

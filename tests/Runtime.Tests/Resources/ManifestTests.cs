@@ -132,6 +132,9 @@ public class ManifestTests
     [InlineData("""{"version": 3, "bundles": [null]}""")]
     [InlineData("""{"version": 3, "dirs": [null]}""")]
     [InlineData("""{"version": 3, "bundles": [{"downloadMode": "Runtime"}]}""")]
+    // A bundle of 10^15 bytes was offered as "931322.57 GB"; negative sizes made the total shrink.
+    [InlineData("""{"version": 3, "bundles": [{"name": "b", "hash": "h", "size": 1000000000000000}]}""")]
+    [InlineData("""{"version": 3, "bundles": [{"name": "b", "hash": "h", "size": -5}]}""")]
     public void BadManifestIsDeletedAndReadAsEmpty(string content)
     {
         using var temp = new TempFolder();

@@ -83,6 +83,28 @@ public sealed class LuaBehaviourTests
         Assert.Equal(2.5, Convert.ToDouble(lua.Env.GetMember(copy.GetComponent<LuaBehaviour>()!.metatable!, "speed")));
     }
 
+    // The template writer and reader must call the binder's save and load hooks.
+    [Fact]
+    public void Saving_or_loading_a_binder_drops_the_part_its_type_does_not_use()
+    {
+        using var lua = Host();
+        var holder = new SceneObject("Holder");
+        holder.SetActive(false);
+        var behaviour = holder.AddComponent<LuaBehaviour>();
+        behaviour.luaScript = new LuaScriptBinder { Type = LuaScriptBindEnum.Filename, Filename = "UI.A", Text = new TextAsset("unused", "x") };
+
+        var saved = SceneTemplate.FromObject(holder).ToText();
+        Assert.Null(behaviour.luaScript.Text);
+        Assert.DoesNotContain("unused", saved);
+
+        var loaded = SceneTemplate.Parse("""
+            {"orrinTemplate": 1, "objects": [{"name": "Panel", "active": false, "components": [{
+              "type": "OrrinFramework.LuaBehaviour", "fields": {"luaScript": {"type": 1, "filename": "UI.Unused"}}}]}]}
+            """, "Panel.prefab.json").Instantiate(null).GetComponent<LuaBehaviour>()!;
+        Assert.Equal(LuaScriptBindEnum.TextAsset, loaded.luaScript!.Type);
+        Assert.Null(loaded.luaScript.Filename);
+    }
+
     [Fact]
     public void A_text_asset_script_sees_its_component_as_self_and_keeps_globals_private()
     {

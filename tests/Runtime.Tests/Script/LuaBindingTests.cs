@@ -30,6 +30,16 @@ public sealed class LuaBindingTests : IDisposable
         Assert.IsType<LuaTable>(results[4]);
     }
 
+    // The global namespace has no root table: its public types are globals of their own name.
+    [Theory]
+    [InlineData("return Res.LuaScript_Startup", "Assets/Bundles/Scripts/Game/Startup.lua.bytes")]
+    [InlineData("return tostring(ResourceLoader ~= nil)", "true")]
+    [InlineData("return tostring(Game) .. ' ' .. tostring(OrrinFramework.Game)", "Game OrrinFramework.Game")]
+    [InlineData("return tostring(NoSuchHostType)", "nil")]
+    [InlineData("Res = 'mine' return Res", "mine")]
+    public void Types_of_the_global_namespace_are_globals_and_a_script_global_wins(string chunk, string expected) =>
+        Assert.Equal(expected, Eval(chunk));
+
     [Theory]
     [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Add(2, 3)", 5L)]
     [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Answer", 42L)]

@@ -79,10 +79,11 @@ public sealed class LuaManagerTests
         Assert.Equal(0.05, lua.Number("game.dt"), 5);
         Assert.Equal(0.05, lua.Number("game.unscaled"), 5);
 
+        // A failing Update is called again every frame; its error is reported once, with its traceback.
         lua.Eval("game.failUpdate = true");
-        lua.Engine.Tick(2);
-        Assert.Equal(5, lua.Number("game.updates"));
-        Assert.Empty(lua.Caught);
+        lua.Engine.Tick(12);
+        Assert.Equal(15, lua.Number("game.updates"));
+        Assert.Contains("stack traceback", Assert.Single(lua.Caught));
     }
 
     [Fact]

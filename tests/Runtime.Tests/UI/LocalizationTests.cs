@@ -94,6 +94,28 @@ public class LocalizationTests : IDisposable
         Assert.Equal(1, m_Localized);
     }
 
+    // From a script a text that is no GameLanguage name must reach the string overload, and the
+    // localized asset folder must follow the language the engine bindings report.
+    [Theory]
+    [InlineData("French", "French", "fr", "")]
+    [InlineData("English", "English", "en", "")]
+    [InlineData("Klingon", null, null, "Language 'Klingon' is not supported !")]
+    public void AScriptSetsTheLanguageByAnyNameAndLocalizedPathsCarryItsCode(string value, string? stored, string? code, string logged)
+    {
+        ApplicationHooks.ConnectEngine();
+        Localization.SettingsSource = () => m_Settings;
+        using var lua = new LuaBinding();
+        lua.SetMember(lua.Global, "value", value);
+        var path = lua.DoString("""
+            OrrinFramework.Localization.SetLanguage(value, false, false)
+            return OrrinFramework.Utility.GetLocAssetPath('Textures/Logo.png')
+            """, "language")[0];
+        Assert.Equal(stored, m_Preferences.GetValueOrDefault(Localization.SETTING_LANGUAGE));
+        Assert.Equal(code, Localization.LanCode);
+        Assert.Equal("Assets/Localization/" + code + "/Textures/Logo.png", path);
+        if (logged.Length > 0) Assert.True(Logged(logged));
+    }
+
     [Fact]
     public void TheGameLanguageOverloadGoesByName()
     {

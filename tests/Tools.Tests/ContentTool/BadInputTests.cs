@@ -120,4 +120,19 @@ public class BadInputTests
         Assert.Contains("leak.txt", e.Message);
         Assert.Contains("outside the content folder", e.Message);
     }
+
+    // A link to a folder pulled every file below it into a bundle, from anywhere on the machine.
+    [Fact]
+    public void AFolderLinkOutOfTheContentFolderIsRefused()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var tree = new ContentTree();
+        var outside = Path.Combine(tree.Root, "private");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+        Directory.CreateSymbolicLink(Path.Combine(tree.Content, "bundles", "Tables", "leak"), outside);
+        var e = Assert.Throws<ContentBuildException>(() => tree.Build());
+        Assert.Contains("secret.txt", e.Message);
+        Assert.Contains("outside the content folder", e.Message);
+    }
 }

@@ -20,6 +20,7 @@ internal static class ContentScanner
     public const string SCRIPTS_FOLDER = "Scripts";
 
     public const string TAG_TEXTURE = "texture";
+    public const string TAG_SOUND = "sound";
     public const string TAG_SPRITE = "sprite";
     public const string TAG_TEMPLATE = "template";
     public const string TAG_SCENE = "scene";
@@ -83,14 +84,14 @@ internal static class ContentScanner
         }
     }
 
-    // A link inside the tree must not pull in a file from elsewhere on the machine.
+    // A link inside the tree, of the file or of a folder on its way, must not pull in a file from
+    // elsewhere on the machine.
     private static void CheckInside(string file, string rootFull)
     {
-        var info = new FileInfo(file);
-        if (info.LinkTarget == null) return;
-        var target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
-        if (target == null || !target.StartsWith(rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new ContentBuildException($"{file}: is a link to a file outside the content folder.");
+        var realRoot = RealPath.Of(rootFull) ?? rootFull;
+        var target = RealPath.Of(file);
+        if (target == null || !target.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentBuildException($"{file}: is reached through a link to a place outside the content folder.");
     }
 
     private static ContentAsset Classify(string file, string relative, BuildConfig config)
@@ -117,6 +118,8 @@ internal static class ContentScanner
             var tag = config.Sprites.Any(p => p.IsMatch(relative)) ? TAG_SPRITE : TAG_TEXTURE;
             return Make(ASSET_ROOT + "/" + relative, AssetKind.Picture, tag, BundleCompression.None);
         }
+        if (lower.EndsWith(".wav", StringComparison.Ordinal))
+            return Make(ASSET_ROOT + "/" + relative, AssetKind.Bytes, TAG_SOUND, deflate);
         if (lower.EndsWith(".json", StringComparison.Ordinal))
         {
             ReadJson(file, ContentJson.Text).Dispose();
@@ -126,7 +129,7 @@ internal static class ContentScanner
             return Make(ASSET_ROOT + "/" + relative, AssetKind.Text, BundleObjectDecoders.TEXT, deflate);
         if (lower.EndsWith(".bytes", StringComparison.Ordinal))
             return Make(ASSET_ROOT + "/" + relative, AssetKind.Bytes, BundleObjectDecoders.BYTES, deflate);
-        throw new ContentBuildException($"{file}: unknown kind of content file (known: Scripts/**.lua, *.prefab.json, *.template.json, *.scene.json, *.png, *.jpg, *.json, *.txt, *.csv, *.xml, *.bytes); list it under \"ignore\" in {BuildConfig.FILE_NAME} to leave it out.");
+        throw new ContentBuildException($"{file}: unknown kind of content file (known: Scripts/**.lua, *.prefab.json, *.template.json, *.scene.json, *.png, *.jpg, *.wav, *.json, *.txt, *.csv, *.xml, *.bytes); list it under \"ignore\" in {BuildConfig.FILE_NAME} to leave it out.");
     }
 
     private static void CheckPicture(string file, bool png)

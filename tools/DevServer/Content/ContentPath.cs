@@ -26,13 +26,11 @@ internal static class ContentPath
         return full.StartsWith(prefix, StringComparison.Ordinal) && full.Length > prefix.Length;
     }
 
-    /// <summary>Whether the file is a regular file that, after following links, still lies under the root.</summary>
+    /// <summary>Whether the file is a regular file that, after following every link on its way (folders too), still lies under the root.</summary>
     public static bool IsServableFile(string rootFull, string full)
     {
-        var info = new FileInfo(full);
-        if (!info.Exists) return false;
-        if (info.LinkTarget is null) return true;
-        var target = info.ResolveLinkTarget(returnFinalTarget: true);
-        return target is FileInfo { Exists: true } && IsUnder(rootFull, Path.GetFullPath(target.FullName));
+        if (!File.Exists(full)) return false;
+        var real = RealPath.Of(full);
+        return real != null && File.Exists(real) && IsUnder(RealPath.Of(rootFull) ?? rootFull, real);
     }
 }

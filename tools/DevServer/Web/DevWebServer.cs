@@ -11,9 +11,10 @@ public sealed partial class DevWebServer : IAsyncDisposable
     private readonly string m_Secret;
     private readonly Action<string> m_Log;
     private readonly object m_Lock = new();
-    private readonly List<SignedRequestRecord> m_Requests = [];
-    private readonly List<WebhookRecord> m_Webhooks = [];
+    private readonly RecordRing<SignedRequestRecord> m_Requests;
+    private readonly RecordRing<WebhookRecord> m_Webhooks;
     private VersionInfo m_Version;
+    private string? m_RawVersion;
     private LoopbackHost? m_Host;
 
     private DevWebServer(DevWebServerOptions options)
@@ -21,6 +22,9 @@ public sealed partial class DevWebServer : IAsyncDisposable
         m_Secret = options.ReqSecret ?? throw new ArgumentException("ReqSecret must not be null (use \"\" for no secret)", nameof(options));
         m_Log = options.Log;
         m_Version = (options.Version ?? new VersionInfo()).Clone();
+        if (options.MaxRecords < 1) throw new ArgumentException("MaxRecords must be at least 1", nameof(options));
+        m_Requests = new RecordRing<SignedRequestRecord>(options.MaxRecords);
+        m_Webhooks = new RecordRing<WebhookRecord>(options.MaxRecords);
     }
 
     /// <summary>Address of the server, e.g. "http://127.0.0.1:8600".</summary>
@@ -41,10 +45,20 @@ public sealed partial class DevWebServer : IAsyncDisposable
         set { ArgumentNullException.ThrowIfNull(value); lock (m_Lock) m_Version = value.Clone(); }
     }
 
-    /// <summary>Every POST with a "data" field seen so far, in arrival order.</summary>
+    /// <summary>
+    /// Ours: a body served as the version answer exactly as it stands (tests of malformed answers),
+    /// instead of <see cref="Version"/>; null serves <see cref="Version"/> again.
+    /// </summary>
+    public string? RawVersion
+    {
+        get { lock (m_Lock) return m_RawVersion; }
+        set { lock (m_Lock) m_RawVersion = value; }
+    }
+
+    /// <summary>The latest POSTs with a "data" field (at most <see cref="DevWebServerOptions.MaxRecords"/>), in arrival order.</summary>
     public IReadOnlyList<SignedRequestRecord> Requests { get { lock (m_Lock) return m_Requests.ToArray(); } }
 
-    /// <summary>Every body posted to the webhook sink so far, in arrival order.</summary>
+    /// <summary>The latest bodies posted to the webhook sink (at most <see cref="DevWebServerOptions.MaxRecords"/>), in arrival order.</summary>
     public IReadOnlyList<WebhookRecord> Webhooks { get { lock (m_Lock) return m_Webhooks.ToArray(); } }
 
     /// <summary>Forgets the recorded requests and webhook posts.</summary>
@@ -124,6 +138,13 @@ public sealed partial class DevWebServer : IAsyncDisposable
             return;
         }
         m_Log($"web: version request {json}");
+        if (RawVersion is { } raw)
+        {
+            ctx.Response.StatusCode = 200;
+            ctx.Response.ContentType = "application/json";
+            await ctx.Response.WriteAsync(raw, ctx.RequestAborted).ConfigureAwait(false);
+            return;
+        }
         await DevJson.WriteAsync(ctx, 200, Version).ConfigureAwait(false);
     }
 

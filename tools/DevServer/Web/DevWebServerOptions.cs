@@ -15,6 +15,12 @@ public sealed class DevWebServerOptions
     /// <summary>The version answer served at start; changeable later through the server.</summary>
     public VersionInfo Version { get; set; } = new();
 
+    /// <summary>Ours: the default number of recorded requests and webhook posts kept.</summary>
+    public const int DefaultMaxRecords = 1000;
+
+    /// <summary>Ours: how many recorded requests and webhook posts are kept, each list a ring of the latest.</summary>
+    public int MaxRecords { get; set; } = DefaultMaxRecords;
+
     /// <summary>Where log lines go; the secret is never written here.</summary>
     public Action<string> Log { get; set; } = Console.WriteLine;
 }

@@ -26,6 +26,21 @@ function GameManager:ShowHome()
     home.result.Transform.SizeDelta = System.Numerics.Vector2(0, 0)
     if ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
     print("Game.Startup: home screen shown")
+    self:StartSounds()
+end
+
+-- The background loop fades in; a click on the card plays the click sound.
+function GameManager:StartSounds()
+    local music = AudioHelper.PlayMusic("Assets/Bundles/Audio/Loop.wav", 1.5)
+    print("Game.Startup: music " .. tostring(music and music.Clip.Name))
+    local card = OrrinEngine.SceneObject.Find("Card")
+    if card == nil then return end
+    card:AddComponent(OrrinFramework.Empty4Raycast)
+    local click = card:AddComponent(OrrinFramework.ClickHelper)
+    click.onClick = function(target)
+        AudioHelper.PlaySound("Assets/Bundles/Audio/Click.wav")
+        print("Game.Startup: " .. target.Name .. " clicked")
+    end
 end
 
 function GameManager:Update(deltaTime, unscaledDeltaTime)

@@ -174,6 +174,56 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Null(M.Load<TextAsset>(SCRIPT));
         Assert.Empty(AssetBundles.OpenBundles);
     }
+
+    // Bundles that reach the client through a web request or a custom loader carry scripts too:
+    // their bytes are checked against the manifest like a local file's, and tampered ones refused.
+    [Theory]
+    [InlineData("web request", false)]
+    [InlineData("web request", true)]
+    [InlineData("custom loader", false)]
+    [InlineData("custom loader", true)]
+    public void ScriptBundlesFromWebRequestsAndCustomLoadersAreVerifiedByTheirBytes(string source, bool tampered)
+    {
+        m_World.Build.Bundle("scripts").Text(SCRIPT, "return 1");
+        var manifest = m_World.Build.Build();
+        var file = m_World.Build.FileOf("scripts");
+        if (tampered)
+        {
+            var bytes = File.ReadAllBytes(file);
+            bytes[bytes.AsSpan().IndexOf("return 1"u8) + 7] = (byte)'2';
+            File.WriteAllBytes(file, bytes);
+        }
+        using var server = OrrinTests.LocalHttpServer.Start(app => Microsoft.AspNetCore.Builder.EndpointRouteBuilderExtensions.MapGet(
+            app, "/scripts", () => Microsoft.AspNetCore.Http.Results.Bytes(File.ReadAllBytes(file))));
+        var name = manifest.GetBundle("scripts")!.nameWithAppendHash;
+        if (source == "web request")
+        {
+            Versions.SetBundlePathOrUrl(name, server.Url("scripts"));
+            Bundle.CustomLoader = (_, _) => new WebRequstBundle();
+        }
+        else
+        {
+            Bundle.CustomLoader = (_, _) => new MemoryBundle();
+        }
+        try
+        {
+            TextAsset? script = null;
+            var done = false;
+            M.LoadAsync<TextAsset>(SCRIPT, t => { script = t; done = true; });
+            m_World.FramesUntil(() => done);
+            Assert.Equal(tampered ? null : "return 1", script?.Text);
+        }
+        finally
+        {
+            Bundle.CustomLoader = null;
+        }
+    }
+
+    // A loader of its own kind that reads the file into memory, as a decrypting loader would.
+    private sealed class MemoryBundle : Bundle
+    {
+        protected override void OnLoad() => OnBundleOpened(AssetBundles.OpenStream(new MemoryStream(File.ReadAllBytes(pathOrURL)), name: pathOrURL), null);
+    }
 }
 
 /// <summary>Collects the engine log's lines while alive.</summary>

@@ -45,10 +45,55 @@ public sealed class DownloadTransferTests : IAsyncLifetime
         var bytes = f.Serve("done.bin", 5000);
         Directory.CreateDirectory(f.SaveFolder);
         File.WriteAllBytes(f.SavePath("done.bin"), bytes);
-        var download = Request("done.bin", bytes);
+        var unhashed = Request("done.bin", bytes, withHash: false);
         Download.UpdateAll();
-        Assert.Equal(DownloadStatus.Success, download.status);
+        Assert.Equal(DownloadStatus.Success, unhashed.status);
+        Download.UpdateAll();
+        Download.UpdateAll();
+
+        // With a hash the file is hashed once (off the main thread), then known good without reading it.
+        var hashed = Request("done.bin", bytes);
+        DownloadFixture.PumpUntilDone(hashed);
+        Assert.Equal(DownloadStatus.Success, hashed.status);
+        Download.UpdateAll();
+        Download.UpdateAll();
+        var again = Request("done.bin", bytes);
+        Download.UpdateAll();
+        Assert.Equal(DownloadStatus.Success, again.status);
         Assert.Equal(0, f.Requests("done.bin"));
+    }
+
+    // A record of unknown size is capped: an endless or huge answer must not fill the disk or memory.
+    [Fact]
+    public void A_transfer_longer_than_its_limit_fails()
+    {
+        var bytes = f.Serve("big.json", 50_000);
+        var download = Request("big.json", bytes, withHash: false, withSize: false);
+        download.retryEnabled = false;
+        download.maxBytes = 10_000;
+        DownloadFixture.PumpUntilDone(download);
+        Assert.Equal(DownloadStatus.Failed, download.status);
+        Assert.Contains("larger than the limit of 10000", download.error);
+    }
+
+    // A damaged file of the expected length (a flipped byte, power loss mid-write) was once taken as
+    // complete and never repaired; with a hash it is fetched again in full.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2500)]
+    [InlineData(4999)]
+    public void WholeLengthFileWithWrongBytesIsFetchedAgain(int flipped)
+    {
+        var bytes = f.Serve("bad.bin", 5000);
+        Directory.CreateDirectory(f.SaveFolder);
+        var damaged = (byte[])bytes.Clone();
+        damaged[flipped] ^= 0xFF;
+        File.WriteAllBytes(f.SavePath("bad.bin"), damaged);
+        var download = Request("bad.bin", bytes);
+        DownloadFixture.PumpUntilDone(download);
+        Assert.Equal(DownloadStatus.Success, download.status);
+        Assert.Equal(bytes, File.ReadAllBytes(f.SavePath("bad.bin")));
+        Assert.Equal(1, f.Requests("bad.bin"));
     }
 
     [Fact]
@@ -222,10 +267,23 @@ public sealed class DownloadTransferTests : IAsyncLifetime
     [InlineData("http://127.0.0.1:9/x.bin", "")]
     [InlineData("file:///etc/passwd", "{save}/x.bin")]
     [InlineData("x.bin", "{save}/x.bin")]
-    public void UnsafeRequestsAreRefusedBeforeAnyFileIsWritten(string url, string savePath)
+    public void UnsafeRequestsAreRefusedThroughTheFailurePathBeforeAnyFileIsWritten(string url, string savePath)
     {
-        var path = savePath.Replace("{save}", f.SaveFolder);
-        Assert.Throws<ArgumentException>(() => Download.DownloadAsync(url, path));
+        // Scripts make these requests: a refusal is a failed transfer with its error text, never an exception.
+        using var lua = new LuaBinding();
+        lua.SetMember(lua.Global, "url", url);
+        lua.SetMember(lua.Global, "path", savePath.Replace("{save}", f.SaveFolder));
+        lua.DoString("""
+            d = OrrinFramework.Download.DownloadAsync(url, path, function(x)
+              seen = (x.status == OrrinFramework.DownloadStatus.Failed) and x.error or 'not failed'
+            end)
+            """, "download");
+        Assert.Empty(Download.Prepared);
+        Download.UpdateAll();
+        var seen = lua.DoString("return seen", "seen")[0] as string;
+        Assert.Contains(url, seen);
+        Assert.True((bool)lua.DoString("return d.isDone", "done")[0]!);
+        Download.UpdateAll();
         Assert.Empty(Download.Prepared);
         Assert.Empty(Directory.EnumerateFileSystemEntries(f.SaveFolder));
     }

@@ -54,7 +54,8 @@ public sealed class HotUpdateTests : IAsyncLifetime
         var manifests = UpdateWorld.Run(check.DownloadAsync());
         Assert.Equal(OperationStatus.Success, manifests.status);
         Assert.Equal((v2.ManifestFile, 2), (Versions.Manifest.nameWithAppendHash, Versions.Manifest.version));
-        Assert.Equal(File.ReadAllBytes(w.Served(2, Versions.Filename)), File.ReadAllBytes(w.DownloadFolder + "/" + Versions.Filename));
+        // The record the next start runs on stays version 1's until version 2's content is all here.
+        Assert.Equal(File.ReadAllBytes(w.Served(1, Versions.Filename)), File.ReadAllBytes(w.DownloadFolder + "/" + Versions.Filename));
 
         var size = UpdateWorld.Run(Versions.GetDownloadSizeAsync());
         Assert.Equal(changed.Order(StringComparer.Ordinal), size.changes.Select(c => Path.GetFileName(c.savePath)).Order(StringComparer.Ordinal));
@@ -68,11 +69,13 @@ public sealed class HotUpdateTests : IAsyncLifetime
         UpdateWorld.Run(bundles);
         Assert.Equal(OperationStatus.Success, bundles.status);
         Assert.Equal(10, w.Server.Stats.MaxInFlight);
+        check.Commit();
+        Assert.Equal(File.ReadAllBytes(w.Served(2, Versions.Filename)), File.ReadAllBytes(w.DownloadFolder + "/" + Versions.Filename));
         Assert.All(changed, f => Assert.Equal(1, w.Server.Stats.RequestCount(UpdateWorld.RequestPath(2, f))));
 
         var clear = UpdateWorld.Run(Versions.ClearAsync());
         Assert.Equal(OperationStatus.Success, clear.status);
-        var used = Versions.Manifest.bundles.Select(b => b.nameWithAppendHash).Append(v2.ManifestFile).Append(Versions.Filename).ToHashSet();
+        var used = Versions.Manifest.bundles.Select(b => b.nameWithAppendHash).Append(v2.ManifestFile).Append(Versions.Filename).Append(VerifiedFiles.FILE).ToHashSet();
         var left = w.DownloadedFiles();
         Assert.All(left, f => Assert.Contains(f, used));
         Assert.Contains(v2.ManifestFile, left);

@@ -101,13 +101,22 @@ public sealed class UpdateSafetyTests : IAsyncLifetime
     }
 
     [Fact]
-    public void WithoutAKeyAnUnsignedRecordIsTakenAndNoSignatureIsAskedFor()
+    public void WithoutAKeyOnlyADevelopmentSettingLetsAnUnsignedRecordIn()
     {
         Installed(signedServer: false);
         var check = UpdateWorld.Run(Versions.CheckUpdateAsync());
         Assert.Equal(OperationStatus.Success, check.status);
         Assert.Equal([m_V2Manifest], check.changes.Select(c => c.file));
         Assert.Equal(0, m_World.Server.Stats.RequestCount(UpdateWorld.RequestPath(2, "versions.json.sig")));
+
+        // A build without a key takes nothing from the network: scripts are code.
+        Versions.AllowUnsignedContent = false;
+        m_World.Server.ResetStats();
+        var refused = UpdateWorld.Run(Versions.CheckUpdateAsync());
+        Assert.Equal((OperationStatus.Success, 0L), (refused.status, refused.downloadSize));
+        Assert.Empty(refused.changes);
+        Assert.Equal(0, m_World.Server.Stats.RequestCount(UpdateWorld.RequestPath(2, Versions.Filename)));
+        Assert.Equal(m_InstalledRecord, File.ReadAllBytes(RecordPath));
     }
 
     [Theory]
@@ -185,6 +194,7 @@ public sealed class UpdateSafetyTests : IAsyncLifetime
         Versions.PlayerDataPath = m_World.Streaming + "/Bundles";
         Versions.LocalProtocol = "file://";
         Versions.VerifyMode = mode;
+        Versions.VersionsPublicKey = m_World.PublicKey;
         var init = UpdateWorld.Run(Versions.InitializeAsync());
 
         Assert.Equal(OperationStatus.Success, init.status);

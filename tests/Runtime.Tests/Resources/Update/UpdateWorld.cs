@@ -39,6 +39,8 @@ internal sealed class UpdateWorld : IAsyncDisposable
     {
         Content = new ContentFixture();
         ResetQueues();
+        // Cases that build unsigned records stand for a development setup; those with a key check it.
+        Versions.AllowUnsignedContent = true;
         Directory.CreateDirectory(Source);
         File.WriteAllText(Path.Combine(Source, "build.json"), BUILD_JSON);
         Directory.CreateDirectory(Path.Combine(Source, "settings"));

@@ -153,6 +153,21 @@ public sealed class ShellTests
     }
 
     [Fact]
+    public void A_script_shows_the_box_and_answers_it_through_HandleEvent()
+    {
+        using var w = new ShellWorld();
+        using var lua = new LuaBinding();
+        var answer = lua.DoString("""
+            local answers = {}
+            local box = OrrinFramework.MessageBox.Show('m', 't', 'y', 'n', function(sure) answers[#answers + 1] = tostring(sure) end)
+            box:HandleEvent(true)
+            box:HandleEvent(false)
+            return table.concat(answers, ',') .. ' ' .. tostring(box.sure) .. ' ' .. tostring(box.IsShown)
+            """, "box");
+        Assert.Equal("true false false", answer[0]);
+    }
+
+    [Fact]
     public void Hide_never_calls_the_handler_and_a_routine_waiting_on_the_box_resumes()
     {
         using var w = new ShellWorld();

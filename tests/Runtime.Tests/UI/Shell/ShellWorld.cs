@@ -45,7 +45,8 @@ internal sealed class ShellWorld : IDisposable
         RenderingResources.Install();
         ScreenState.Update(Backend.Screen);
         var host = new SceneObject("Game");
-        Root = UIRootLayout.Compose(UI = host.AddComponent<UIManager>());
+        UI = UIRootLayout.Compose(host);
+        Root = UI.UIRoot!.SceneObject;
         Load = host.AddComponent<LoadManager>();
         if (initialize) Run(UI.InitializeAsync([]));
     }

@@ -171,7 +171,9 @@ internal sealed class StartupWorld : IAsyncDisposable
         ApplicationHooks.ConnectEngine();
         OrrinFramework.Game.ResetSession();
         var settings = GameSettings.FromJson(File.ReadAllText(Path.Combine(Source, "settings", "GameSettings.json"))
-            .Replace("http://127.0.0.1:8600", serverUrl).Replace("http://127.0.0.1:8700", ""), "test settings");
+            .Replace("http://127.0.0.1:8600", serverUrl).Replace("http://127.0.0.1:8700", "")
+            // The records built here are unsigned, as in a development setup.
+            .Replace("\"m_Values\": [", "\"m_Values\": [ { \"name\": \"AllowUnsignedContent\", \"variableType\": 3, \"dataValue\": \"AQ==\" },"), "test settings");
         OrrinFramework.Game.SettingsOverride = () => settings;
         var config = Temp.File("orrin.config.json");
         File.WriteAllText(config, "{\"KEY1\":\"dev-only-req\",\"KEY2\":\"-\",\"KEY3\":\"secret-0000\"}");
@@ -194,7 +196,7 @@ internal sealed class StartupWorld : IAsyncDisposable
 
         var host = new SceneObject("Game");
         host.AddComponent<global::Game>();
-        UIRootLayout.Compose(host.AddComponent<UIManager>());
+        UIRootLayout.Compose(host);
         host.AddComponent<LoadManager>();
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();

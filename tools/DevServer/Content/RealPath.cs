@@ -1,0 +1,36 @@
+namespace OrrinDevServer.Content;
+
+/// <summary>The path of a file with every link along it followed, folders included.</summary>
+internal static class RealPath
+{
+    // More links than this in one path is a loop.
+    private const int MAX_LINKS = 40;
+
+    /// <summary>The full path with each link (of a folder or of the file) replaced by its target; null for a loop or a dangling link.</summary>
+    public static string? Of(string path)
+    {
+        var links = 0;
+        return Resolve(Path.GetFullPath(path), ref links);
+    }
+
+    private static string? Resolve(string full, ref int links)
+    {
+        var root = Path.GetPathRoot(full) ?? "/";
+        var current = root;
+        foreach (var segment in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, segment);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                if (++links > MAX_LINKS) return null;
+                var resolved = Path.GetFullPath(target, current);
+                var real = Resolve(resolved, ref links);
+                if (real == null || !Path.Exists(real)) return null;
+                next = real;
+            }
+            current = next;
+        }
+        return current;
+    }
+}
