@@ -23,6 +23,7 @@ internal static class FirstScene
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
         host.AddComponent<SensitiveWordsFilter>();
+        host.AddComponent<OrrinFramework.Net.NetManager>();
         host.AddComponent<LuaManager>();
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
