@@ -7,7 +7,8 @@ internal sealed class AppOptions
 {
     public const string Usage =
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
-        "             [--accept-download] [--lua-time-limit SECONDS] [--lua FILE [ARGS...]] [--screen NAME [ARGS...]] [--help]\n" +
+        "             [--transport tcp|websocket] [--accept-download] [--lua-time-limit SECONDS]\n" +
+        "             [--lua FILE [ARGS...]] [--screen NAME [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit after N frames: status 0, or 1 when the start-up failed\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
@@ -18,6 +19,7 @@ internal sealed class AppOptions
         "  --lua FILE [ARGS]  run a script in the game's Lua environment after start-up (headless) and exit\n" +
         "                     with its status; a chunk that returns a function runs as a coroutine resumed\n" +
         "                     once per frame (coroutine.yield() waits a frame) until it returns\n" +
+        "  --transport T      the game connection's transport: tcp (the default on desktop) or websocket\n" +
         "  --lua-time-limit SECONDS  end a --lua run still going after SECONDS (default 120) with status 124\n" +
         "  --screen NAME [ARGS]  open a screen of the game in the window once start-up has completed, with\n" +
         "                     the arguments for its script: mergeball (the merge-ball mini-game, played\n" +
@@ -30,6 +32,7 @@ internal sealed class AppOptions
     public string? LuaFile { get; private set; }
     public IReadOnlyList<string> LuaArgs { get; private set; } = [];
     public bool Help { get; private set; }
+    public string? Transport { get; private set; }
     public bool AcceptDownload { get; private set; }
     public double LuaTimeLimit { get; private set; } = OrrinFramework.ScriptRunner.DEFAULT_TIME_LIMIT;
     public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
@@ -65,6 +68,12 @@ internal sealed class AppOptions
                     if (!double.TryParse(limit, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
                         throw new FormatException($"--lua-time-limit needs a number of seconds above 0, got '{limit}'");
                     o.LuaTimeLimit = seconds;
+                    break;
+                case "--transport":
+                    var transport = Value(args, ref i).ToLowerInvariant();
+                    if (transport is not ("tcp" or "websocket"))
+                        throw new FormatException($"--transport needs tcp or websocket, got '{transport}'");
+                    o.Transport = transport;
                     break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
                 case "--script-dir": o.ScriptDir = Value(args, ref i); break;

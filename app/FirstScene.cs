@@ -23,6 +23,7 @@ internal static class FirstScene
         host.AddComponent<AssetManager>();
         host.AddComponent<SceneManager>();
         host.AddComponent<SensitiveWordsFilter>();
+        host.AddComponent<OrrinFramework.Net.NetManager>();
         host.AddComponent<LuaManager>();
         // The mini-games' assembly joins now, so scripts reach its types by full name from the start.
         _ = typeof(UIBigWatermelonGame).Assembly;

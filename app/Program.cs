@@ -73,6 +73,7 @@ internal static class Program
             AppControl.RequestQuit();
         };
 
+        if (options.Transport is { } transport) OrrinFramework.Net.NetManager.TransportOverride = transport;
         if (options.AcceptDownload) LoadManager.AcceptDownloadOffer = true;
         if (options.ScriptMode is { } mode) LuaManager.ScriptLoadMode = mode;
         if (options.ScriptDir is { } dir) LuaManager.SimulationBundlesFolder = Path.GetFullPath(dir);

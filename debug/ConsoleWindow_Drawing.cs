@@ -1,5 +1,6 @@
 using OrrinEngine;
 using OrrinEngine.Gui;
+using LogNode = OrrinFramework.Debugger.LogNode;
 
 namespace OrrinFramework;
 

@@ -1,7 +1,7 @@
 namespace OrrinFramework;
 
 /// <summary>The overlay's registry of pages under one root group, and whether the overlay is shown.</summary>
-public sealed class DebuggerManager
+public sealed class DebuggerManager : IDebuggerManager
 {
     private readonly DebuggerWindowGroup m_DebuggerWindowRoot = new();
     private bool m_ActiveWindow;

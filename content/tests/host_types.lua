@@ -29,13 +29,7 @@ local global = {
 }
 -- Name → why it is not here yet.
 local later = {
-  ["OrrinFramework.Debugger"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.Debugger.LogNode"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.DebuggerActiveType"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.IDebuggerManager"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.IDebuggerWindow"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.IDebuggerWindowGroup"] = "the debug overlay comes with its own issue",
-  ["OrrinFramework.Profiler"] = "the debug overlay comes with its own issue",
+  ["OrrinFramework.Profiler"] = "the overlay's profiler pages are windows of the debugger; a profiler type of its own is not built yet",
   ["PassRoadRotateUnitCtrl"] = "the rotating road carousel comes with the gameplay issue",
   ["OrrinFramework.CircleImage"] = "the circular image comes with the gameplay widgets' issue",
 }

@@ -25,6 +25,8 @@ internal static class BoundTypeList
         "SceneManager", "SensitiveWordsChecker", "SensitiveWordsFilter", "SettingComponent", "ShareHelper", "Splash",
         "StaticExt", "UIAspectHelper", "UIManager", "UIStart", "Updater", "Utility", "Variable", "VariableEnum",
         "VariableList", "VerifyMode", "VersionInfo", "Versions", "WebRequestHelper", "WebRequestManager", "WebRequstBundle",
+        "Net.NetBuffer", "Net.NetEncoder", "Net.NetManager", "Net.NetClient", "Net.NetSocketClient", "Net.WebSocketClient",
+        "Net.PushClient", "Net.NetStatus", "Net.NetPoint",
     };
 
     // Also the resource shortcuts, which live in the global namespace too.

@@ -60,6 +60,9 @@ public sealed partial class LuaBinding
         return s_byState[state.MainThread.Handle];
     }
 
+    /// <summary>The environment that runs on <paramref name="lua"/>, or none once it is disposed.</summary>
+    internal static LuaBinding? Of(NLua.Lua lua) => s_byState.TryGetValue(lua.State.Handle, out var binding) ? binding : null;
+
     private static LuaBinding? s_last;
     private IntPtr m_handle;
 
@@ -188,6 +191,7 @@ public sealed partial class LuaBinding
     /// <summary>Pushes kind 4 (bound type: id, reflective proxy, name) or kind 3 (reflective proxy) for a type.</summary>
     private int PushTypeValue(LuaState s, Type type)
     {
+        ByteArrayDelegates.Scan(type);
         var bound = BoundTypes.FindOrDerive(type) ?? (type.IsNested && BoundTypes.Find(type.DeclaringType!) is not null ? BoundTypes.Bind(type) : null);
         if (bound is null)
         {

@@ -107,6 +107,7 @@ public sealed partial class LuaBinding
             var b = From(L, out s);
             var op = (int)s.ToInteger(LuaState.UpValueIndex(1));
             var t = b.m_translator;
+            if (op is >= 0 and <= 3) ByteArrayDelegates.Scan(TargetType(s, t, op >= 2));
             // Property reads go through compiled getters: NLua answers nil when a getter throws.
             var getter = op is 0 or 2 ? ReflectiveProperty(s, t, op == 2) : null;
             var memberName = op is >= 0 and <= 3 && s.Type(2) == LuaType.String ? s.ToString(2, false) : null;
@@ -139,6 +140,7 @@ public sealed partial class LuaBinding
                 s.Pop(2);
                 return PushError(s, NoMember(owner, memberName));
             }
+            if (op is 0 or 2 or 7 && results > 0) ByteArrayDelegates.ReplaceResults(s, t, results);
             if (b.m_pendingMetatables.Count > 0) b.FlushPendingMetatables(s);
             return results;
         }
@@ -192,6 +194,13 @@ public sealed partial class LuaBinding
             var member = MemberCompiler.Resolve(type, name, isStatic);
             return member.Kind == BoundMemberKind.Getter ? HostAccessors.Get(member.AccessorId) : null;
         });
+    }
+
+    /// <summary>The type of the object (or class proxy) at index 1.</summary>
+    private static Type? TargetType(LuaState s, NLua.ObjectTranslator t, bool isStatic)
+    {
+        var target = NLuaInternals.GetRawNetObject(t, s, 1);
+        return isStatic ? (target as NLua.ProxyType)?.UnderlyingSystemType : target?.GetType();
     }
 
     /// <summary>Calls a host function object (a method group the reflective path handed out).</summary>

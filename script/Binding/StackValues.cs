@@ -50,6 +50,7 @@ internal static class StackValues
             return null;
         }
         if (type == typeof(object)) return NLuaInternals.GetObject(t, s, i);
+        if (luaType == LuaType.Function) ByteArrayDelegates.Register(type);
         if (type == typeof(Type) && luaType == LuaType.Table && BoundTypes.TypeOfProxy(s, i) is { } proxied) return proxied;
         var value = NLuaInternals.GetAsType(t, s, i, type);
         if (value is null || !type.IsInstanceOfType(value)) throw Bad(s, i, type.Name);
@@ -158,6 +159,8 @@ internal static class StackValues
     {
         if (v is null) s.PushNil();
         else if (v is Enum e) s.PushInteger(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture));
+        // Byte arrays (payloads, file contents) reach scripts as strings of their bytes.
+        else if (v is byte[] bytes) s.PushBuffer(bytes);
         else NLuaInternals.Push(t, s, v);
         return 1;
     }

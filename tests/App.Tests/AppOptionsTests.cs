@@ -13,6 +13,7 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--lua", "--lua needs a value")]
     [InlineData("--window", "unknown argument '--window'")]
+    [InlineData("--transport udp", "--transport needs tcp or websocket, got 'udp'")]
     public void Malformed_command_lines_are_named(string line, string message)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(line.Split(' ')));

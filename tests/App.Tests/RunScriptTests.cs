@@ -23,6 +23,7 @@ public sealed class RunScriptTests
     [InlineData("--frames", "orrin: --frames needs a value")]
     [InlineData("--frames 0", "orrin: --frames needs a whole number above 0, got '0'")]
     [InlineData("--scripts disk", "orrin: --scripts needs runtime, simulation or resources, got 'disk'")]
+    [InlineData("--transport udp", "orrin: --transport needs tcp or websocket, got 'udp'")]
     [InlineData("--lua", "orrin: --lua needs a value")]
     [InlineData("--lua content/tests/no_such_script.lua", "orrin: --lua: the script 'content/tests/no_such_script.lua' does not exist")]
     [InlineData("--script-dir no/such/dir", "orrin: --script-dir: the folder 'no/such/dir' does not exist")]

@@ -1,5 +1,6 @@
 using OrrinEngine;
 using OrrinFramework;
+using LogNode = OrrinFramework.Debugger.LogNode;
 
 namespace OrrinDebug.Tests;
 

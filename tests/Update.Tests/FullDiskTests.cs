@@ -45,8 +45,13 @@ public sealed class FullDiskTests(GameInstall game)
         if (!CanMount) return;
         game.Web.Version = game.Answer("base", 1);
         var data = game.NewDataFolder();
-        var run = RunOnTmpfs(data, "16k", "", "--lua", game.Probe());
-        // Which write meets the full disk first varies; either the start-up gets through on the
+        // Once the log file exists, everything left on the disk is taken, so the log's next write
+        // meets the full disk whatever else the start-up writes first.
+        const string filler = "l=\"$ORRIN_DATA_DIR/data/orrin/Logs/orrin.log\"; " +
+                              "while [ ! -s \"$l\" ]; do sleep 0.01; done; " +
+                              "dd if=/dev/zero of=\"$ORRIN_DATA_DIR/fill\" bs=4k >/dev/null 2>&1 || true";
+        var run = RunOnTmpfs(data, "1m", filler, "--lua", game.Probe());
+        // Which other write meets the full disk first varies; either the start-up gets through on the
         // package's content, or it stops with the cause. It never aborts.
         Assert.True((run.ExitCode == 0 && run.Output.Contains("content version 1"))
                     || (run.ExitCode == 1 && run.All.Contains("Start-up failed:") && run.All.Contains("No space left on device")), run.ToString());

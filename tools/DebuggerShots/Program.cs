@@ -1,3 +1,4 @@
+using LogNode = OrrinFramework.Debugger.LogNode;
 using OrrinEngine;
 using OrrinEngine.Window;
 using OrrinFramework;

@@ -23,6 +23,12 @@ public static class DevPorts
     /// <summary>The content server's offset from the base.</summary>
     public const int ContentOffset = 100;
 
+    /// <summary>The game server's offset from the base (TCP; its websocket and control port is the next one); tools/GameServer reads it from tools/scripts/ports.sh's variables.</summary>
+    public const int GameOffset = 200;
+
+    /// <summary>The push server's offset from the base.</summary>
+    public const int PushOffset = 300;
+
     /// <summary>The account service's offset from the base (tools/AccountServer).</summary>
     public const int AccountOffset = 400;
 

@@ -2,8 +2,10 @@
 # Installs the Debian packages the runtime and its tests need, or says exactly what to install.
 # Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
 set -euo pipefail
-# nginx: the downloader is also tested against it serving the content tool's output.
+# nginx: the push server (with nchan); the downloader is also tested against it serving the content
+# tool's output. redis-server: the store that spreads the push channels over several instances.
 want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf nginx)
+want+=(libnginx-mod-nchan redis-server)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 missing=()
 for p in "${want[@]}"; do

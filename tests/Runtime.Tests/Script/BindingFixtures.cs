@@ -33,6 +33,11 @@ public class BoundProbe
 
     public enum ProbeMode { First = 1, Second = 2 }
 
+    public byte[]? Bytes;
+    public static byte[]? Reverse(byte[]? data) => data is null ? null : [.. data.Reverse()];
+    public static string Describe(byte[] data, int from) => string.Join(",", data.Skip(from));
+    public static void Deliver(Action<string, byte[]?> onData, byte[]? data) => onData("bound", data);
+
     public static class Inner
     {
         public static string Hello() => "inner";
@@ -54,6 +59,9 @@ public class ReflectiveProbe
     public void Fail() => throw new InvalidOperationException("reflective refusal");
     public int Twice(int x) => x * 2;
     public int Broken => throw new InvalidOperationException("reflective getter refused");
+    public byte[]? Bytes;
+    public byte[]? Reverse(byte[]? data) => data is null ? null : [.. data.Reverse()];
+    public void Deliver(Action<string, byte[]?> onData, byte[]? data) => onData("reflective", data);
 }
 
 internal static class BindingTestSetup

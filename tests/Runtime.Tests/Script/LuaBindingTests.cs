@@ -65,6 +65,35 @@ public sealed class LuaBindingTests : IDisposable
         Assert.Equal(expected, actual);
     }
 
+    // Scripts hand protocol payloads (pb.encode output, any byte values) to byte-array members as
+    // strings and read byte arrays back as strings, on both paths and through callbacks.
+    [Theory]
+    [InlineData("local P = OrrinRuntime.Tests.Script.BoundProbe return P.Reverse('\\0\\255a')")]
+    [InlineData("local r = OrrinRuntime.Tests.Script.ReflectiveProbe() return r:Reverse('\\0\\255a')")]
+    [InlineData("local p = OrrinRuntime.Tests.Script.BoundProbe() p.Bytes = '\\0\\255a' return p.Bytes:reverse()")]
+    [InlineData("local r = OrrinRuntime.Tests.Script.ReflectiveProbe() r.Bytes = '\\0\\255a' return r.Bytes:reverse()")]
+    [InlineData("local got OrrinRuntime.Tests.Script.BoundProbe.Deliver(function(id, d) got = d end, '\\0\\255a') return got:reverse()")]
+    [InlineData("local got OrrinRuntime.Tests.Script.ReflectiveProbe():Deliver(function(id, d) got = d end, '\\0\\255a') return got:reverse()")]
+    public void Lua_strings_pass_as_byte_arrays_and_byte_arrays_come_back_as_strings(string chunk)
+    {
+        var state = m_lua.State;
+        var top = state.GetTop();
+        m_lua.DoString("result = (function() " + chunk + " end)()", "test");
+        state.GetGlobal("result");
+        Assert.Equal(KeraLua.LuaType.String, state.Type(-1));
+        Assert.Equal(new byte[] { (byte)'a', 255, 0 }, state.ToBuffer(-1, false));
+        state.SetTop(top);
+    }
+
+    [Theory]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Reverse(nil)")]
+    [InlineData("return OrrinRuntime.Tests.Script.ReflectiveProbe():Reverse(nil)")]
+    public void Nil_passes_as_no_byte_array(string chunk) => Assert.Null(Eval(chunk));
+
+    [Fact]
+    public void Bound_overloads_pick_the_byte_array_member_for_a_string_with_a_number() =>
+        Assert.Equal("255,97", Eval("return OrrinRuntime.Tests.Script.BoundProbe.Describe('\\0\\255a', 1)"));
+
     [Fact]
     public void Setting_a_static_property_reaches_the_host()
     {
@@ -118,7 +147,7 @@ public sealed class LuaBindingTests : IDisposable
 
     [Theory]
     [InlineData("return OrrinFramework.Utility.luaScriptDir", "Assets/Bundles/Scripts")]
-    [InlineData("return OrrinFramework.Utility.Encryption.ENCRYPT_BYTES.Length", 6L)]
+    [InlineData("return #OrrinFramework.Utility.Encryption.ENCRYPT_BYTES", 6L)]
     [InlineData("return OrrinFramework.Utility.GetLuaScriptPath('A/B', true)", "Assets/Bundles/Scripts/A/B.lua.bytes")]
     [InlineData("return tostring(OrrinFramework.Nope)", "nil")]
     [InlineData("return tostring(OrrinEngine)", "namespace: OrrinEngine")]

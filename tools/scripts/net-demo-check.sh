@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# The game connection end to end through ./run (which starts the game server and the push server):
+# content/tests/net_demo.lua over TCP and over websocket. Output in out/net-demo-<transport>.log.
+set -uo pipefail
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+cd "$here"
+mkdir -p out
+status=0
+for transport in tcp websocket; do
+  if ./run --transport "$transport" --lua content/tests/net_demo.lua >"out/net-demo-$transport.log" 2>&1; then
+    echo "net demo over $transport: ok"
+  else
+    echo "net demo over $transport: FAILED (out/net-demo-$transport.log)" >&2
+    tail -20 "out/net-demo-$transport.log" >&2
+    status=1
+  fi
+done
+exit $status
