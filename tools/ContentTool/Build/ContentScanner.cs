@@ -1,3 +1,4 @@
+using OrrinTools;
 using System.Text.Json;
 using OrrinEngine;
 using OrrinFramework;

@@ -1,3 +1,4 @@
+using OrrinTools;
 namespace OrrinDevServer.Content;
 
 /// <summary>Maps a request path to a file under the root, refusing anything that could leave it.</summary>

@@ -1,4 +1,5 @@
-namespace OrrinContentTool;
+// Shared as source by the content tool and the content server, which must refuse the same links.
+namespace OrrinTools;
 
 /// <summary>The path of a file with every link along it followed, folders included.</summary>
 internal static class RealPath
