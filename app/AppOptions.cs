@@ -8,7 +8,7 @@ internal sealed class AppOptions
     public const string Usage =
         "usage: orrin [--headless] [--frames N] [--screenshot FILE] [--scripts MODE] [--script-dir DIR]\n" +
         "             [--transport tcp|websocket] [--accept-download] [--lua-time-limit SECONDS]\n" +
-        "             [--lua FILE [ARGS...]] [--help]\n" +
+        "             [--lua FILE [ARGS...]] [--screen NAME [ARGS...]] [--help]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         exit after N frames: status 0, or 1 when the start-up failed\n" +
         "  --screenshot FILE  save the last drawn frame as PNG when the run ends\n" +
@@ -21,6 +21,9 @@ internal sealed class AppOptions
         "                     once per frame (coroutine.yield() waits a frame) until it returns\n" +
         "  --transport T      the game connection's transport: tcp (the default on desktop) or websocket\n" +
         "  --lua-time-limit SECONDS  end a --lua run still going after SECONDS (default 120) with status 124\n" +
+        "  --screen NAME [ARGS]  open a screen of the game in the window once start-up has completed, with\n" +
+        "                     the arguments for its script: mergeball (the merge-ball mini-game, played\n" +
+        "                     with the mouse; \"midgame\" or \"gameover\" shows a fixed board for pictures)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -34,6 +37,14 @@ internal sealed class AppOptions
     public double LuaTimeLimit { get; private set; } = OrrinFramework.ScriptRunner.DEFAULT_TIME_LIMIT;
     public OrrinFramework.LuaScriptLoadMode? ScriptMode { get; private set; }
     public string? ScriptDir { get; private set; }
+    public string? ScreenName { get; private set; }
+    public IReadOnlyList<string> ScreenArgs { get; private set; } = [];
+
+    /// <summary>The screens that --screen opens, each by its script among the built-in resources.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["mergeball"] = "Scripts/MergeBall/MergeBallScreen.lua.bytes",
+    };
 
     /// <summary>Reads the arguments; a malformed one raises a <see cref="FormatException"/> that names it.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -66,6 +77,13 @@ internal sealed class AppOptions
                     break;
                 case "--screenshot": o.Screenshot = Value(args, ref i); break;
                 case "--script-dir": o.ScriptDir = Value(args, ref i); break;
+                case "--screen":
+                    var screen = Value(args, ref i);
+                    if (!Screens.ContainsKey(screen))
+                        throw new FormatException($"--screen needs one of {string.Join(", ", Screens.Keys)}, got '{screen}'");
+                    o.ScreenName = screen;
+                    o.ScreenArgs = args.Skip(i + 1).ToArray();
+                    return o;
                 case "--scripts":
                     var mode = Value(args, ref i);
                     o.ScriptMode = mode.ToLowerInvariant() switch

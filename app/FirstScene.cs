@@ -25,6 +25,8 @@ internal static class FirstScene
         host.AddComponent<SensitiveWordsFilter>();
         host.AddComponent<OrrinFramework.Net.NetManager>();
         host.AddComponent<LuaManager>();
+        // The mini-games' assembly joins now, so scripts reach its types by full name from the start.
+        _ = typeof(UIBigWatermelonGame).Assembly;
         var settings = new SceneObject("Setting", host);
         settings.AddComponent<SettingComponent>();
         // The debug overlay, after the settings it keeps its layout in; shown in builds for testers (the "GM" switch).

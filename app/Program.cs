@@ -96,6 +96,20 @@ internal static class Program
             };
         }
 
+        if (options.ScreenName is { } screenName && options.LuaFile is null)
+        {
+            // A screen is a script of the built-in resources that keeps running until the window closes.
+            OrrinFramework.Game.StartupCompleted += () =>
+            {
+                if (scriptStarted) return;
+                scriptStarted = true;
+                var file = Path.Combine(AppContext.BaseDirectory, "data", "Resources", AppOptions.Screens[screenName]);
+                var run = ScriptRunner.Start(file, [.. options.ScreenArgs]);
+                run.TimeLimit = double.MaxValue;
+                scripts.Attach(run);
+            };
+        }
+
         ApplicationHooks.BeforeFirstScene();
         Scenes.Register(FirstScene.Name, FirstScene.Compose, 0);
         Scenes.Load(FirstScene.Name);

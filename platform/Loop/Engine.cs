@@ -11,6 +11,7 @@ public sealed partial class Engine : IDisposable
 
     private readonly List<IFrameSystem> m_systems = new();
     private readonly List<(Action Draw, int Order)> m_drawHooks = new();
+    private readonly List<Action> m_fixedStepHooks = new();
     private bool m_quitRequested;
     private bool m_quitNotified;
     private bool m_focused = true;
@@ -29,6 +30,9 @@ public sealed partial class Engine : IDisposable
         m_startedAt = m_lastFrameAt = clock.Now;
         s_current.Value = this;
     }
+
+    /// <summary>Ours: runs <paramref name="hook"/> in every fixed step, after the components' fixed-step pass.</summary>
+    internal void AddFixedStepHook(Action hook) => m_fixedStepHooks.Add(hook);
 
     /// <summary>The engine of this flow of execution; fails when none was created.</summary>
     public static Engine Current =>

@@ -42,7 +42,7 @@ public sealed partial class Engine
             return;
         }
 
-        t.UnscaledDelta = raw < 0 ? 0 : raw > t.MaxDelta ? t.MaxDelta : raw;
+        t.UnscaledDelta = t.SteppedDelta > 0 ? t.SteppedDelta : raw < 0 ? 0 : raw > t.MaxDelta ? t.MaxDelta : raw;
         t.Delta = t.UnscaledDelta * t.Scale;
         t.Elapsed += t.Delta;
 
@@ -84,7 +84,16 @@ public sealed partial class Engine
         while (t.FixedAccumulator >= t.FixedStep && steps < t.MaxFixedSteps)
         {
             t.InFixedStep = true;
-            try { World.DispatchFixedStep(); }
+            try
+            {
+                World.DispatchFixedStep();
+                // Engine facilities that advance with the fixed step (the 2D physics world) run after the components'.
+                for (int i = 0; i < m_fixedStepHooks.Count; i++)
+                {
+                    try { m_fixedStepHooks[i](); }
+                    catch (Exception e) { ReportFault(e); }
+                }
+            }
             finally { t.InFixedStep = false; }
             t.FixedAccumulator -= t.FixedStep;
             steps++;

@@ -14,6 +14,7 @@ internal sealed class FrameClock
     public int TargetFrameRate = 60;
     public bool RunInBackground;
     public double MaxDelta = 1.0 / 3.0;
+    public double SteppedDelta;
     public int MaxFixedSteps = 3;
     public bool InFixedStep;
     public double FixedAccumulator;

@@ -14,6 +14,17 @@ public static class FrameTime
     /// <summary>Real seconds of this frame, clamped to <see cref="MaxDelta"/>, not scaled.</summary>
     public static float UnscaledDelta => (float)C.UnscaledDelta;
 
+    /// <summary>
+    /// Ours: when above 0, every frame lasts exactly this many unscaled seconds whatever the clock says (pacing stays real),
+    /// so a scripted run with the same inputs repeats step for step; 0 (the default) follows the clock. Set to the fixed
+    /// step (0.02 by default), every frame runs exactly one fixed step, whatever time was owed before.
+    /// </summary>
+    public static double SteppedFrameDelta
+    {
+        get => C.SteppedDelta;
+        set => C.SteppedDelta = value > 0 && double.IsFinite(value) ? value : 0;
+    }
+
     /// <summary>Length of one fixed step in scaled seconds.</summary>
     public static float FixedDelta
     {

@@ -33,6 +33,7 @@ internal static class Program
         var bundles = args.Length > 1 ? args[1] : Path.Combine("content", "bundles");
         WriteShell(root, bundles);
         WriteSounds(bundles);
+        WriteMergeBall(root);
         return 0;
     }
 
@@ -55,6 +56,18 @@ internal static class Program
         File.WriteAllText(Path.Combine(builtin, "MessageBox.template.json"), ShellTemplates.MessageBox("Textures/Shell/", ""));
         File.WriteAllText(Path.Combine(templates, "MessageBox.prefab.json"), ShellTemplates.MessageBox("Assets/Bundles/UI/Shell/", ".png"));
         Console.WriteLine($"start screen and message box written to {Path.GetFullPath(builtin)} and {Path.GetFullPath(bundles)}");
+    }
+
+    // The merge-ball screen and its ten balls, built in.
+    private static void WriteMergeBall(string builtin)
+    {
+        var pictures = Directory.CreateDirectory(Path.Combine(builtin, "Textures", "MergeBall")).FullName;
+        foreach (var (name, picture) in MergeBallPictures.All()) Save(pictures, name, picture);
+        var templates = Directory.CreateDirectory(Path.Combine(builtin, "MergeBall")).FullName;
+        for (int level = 1; level <= 10; level++)
+            File.WriteAllText(Path.Combine(templates, $"Ball{level:00}.template.json"), MergeBallTemplates.Ball(level));
+        File.WriteAllText(Path.Combine(templates, "UIBigWatermelonGame.template.json"), MergeBallTemplates.Screen());
+        Console.WriteLine($"merge-ball screen written to {Path.GetFullPath(templates)}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".

@@ -11,7 +11,7 @@ namespace OrrinBootArt;
 internal static class ShellTemplates
 {
     private const string RectType = "OrrinEngine.UI.UIRect";
-    private static int s_NextId;
+    internal static int s_NextId;
 
     /// <summary>The start-screen variants: file suffix, the line under the logo and the accent (glow and bar tint).</summary>
     public static readonly (string Suffix, string Tag, float[] Accent)[] StartVariants =
@@ -96,37 +96,37 @@ internal static class ShellTemplates
             Node("Text", Stretch(), [TextOf("", 30, "MiddleCenter", [1f, 1f, 1f, 1f], bold: true, raycast: false)], componentId: captionId),
         ]);
 
-    private static int Id() => s_NextId++;
+    internal static int Id() => s_NextId++;
 
-    private static JsonObject Ref(int id) => new() { ["ref"] = id };
+    internal static JsonObject Ref(int id) => new() { ["ref"] = id };
 
-    private static JsonArray Numbers(params float[] values) => new(values.Select(v => (JsonNode)JsonValue.Create(MathF.Round(v, 3))!).ToArray());
+    internal static JsonArray Numbers(params float[] values) => new(values.Select(v => (JsonNode)JsonValue.Create(MathF.Round(v, 3))!).ToArray());
 
-    private static JsonObject Stretch() => new() { ["AnchorMin"] = Numbers(0, 0), ["AnchorMax"] = Numbers(1, 1), ["SizeDelta"] = Numbers(0, 0) };
+    internal static JsonObject Stretch() => new() { ["AnchorMin"] = Numbers(0, 0), ["AnchorMax"] = Numbers(1, 1), ["SizeDelta"] = Numbers(0, 0) };
 
     private static JsonObject Inset(float x, float y) => new() { ["AnchorMin"] = Numbers(0, 0), ["AnchorMax"] = Numbers(1, 1), ["SizeDelta"] = Numbers(-2 * x, -2 * y) };
 
-    private static JsonObject Place(float anchorX, float anchorY, float x, float y, float w, float h, float pivotX = 0.5f) => new()
+    internal static JsonObject Place(float anchorX, float anchorY, float x, float y, float w, float h, float pivotX = 0.5f) => new()
     {
         ["AnchorMin"] = Numbers(anchorX, anchorY), ["AnchorMax"] = Numbers(anchorX, anchorY), ["Pivot"] = Numbers(pivotX, 0.5f),
         ["AnchoredPosition"] = Numbers(x, y), ["SizeDelta"] = Numbers(w, h),
     };
 
-    private static JsonObject ImageOf(string sprite, float[]? color = null, bool raycast = false)
+    internal static JsonObject ImageOf(string sprite, float[]? color = null, bool raycast = false)
     {
         var properties = new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = sprite }, ["RaycastTarget"] = raycast };
         if (color is not null) properties["Color"] = Numbers(color);
         return Component("OrrinEngine.UI.Image", properties: properties);
     }
 
-    private static JsonObject TextOf(string value, int size, string alignment, float[] color, bool bold = false, bool raycast = false) =>
+    internal static JsonObject TextOf(string value, int size, string alignment, float[] color, bool bold = false, bool raycast = false) =>
         Component("OrrinEngine.UI.Text", properties: new JsonObject
         {
             ["Value"] = value, ["FontSize"] = size, ["Alignment"] = alignment, ["Color"] = Numbers(color),
             ["FontStyle"] = bold ? "Bold" : "Normal", ["RaycastTarget"] = raycast,
         });
 
-    private static JsonObject Component(string type, int id = 0, JsonObject? fields = null, JsonObject? properties = null)
+    internal static JsonObject Component(string type, int id = 0, JsonObject? fields = null, JsonObject? properties = null)
     {
         var c = new JsonObject { ["type"] = type };
         if (id > 0) c["id"] = id;
@@ -135,9 +135,10 @@ internal static class ShellTemplates
         return c;
     }
 
-    private static JsonObject Node(string name, JsonObject rect, JsonObject[] components, int objectId = 0, int transformId = 0, int componentId = 0,
-        JsonObject[]? children = null, bool active = true)
+    internal static JsonObject Node(string name, JsonObject rect, JsonObject[] components, int objectId = 0, int transformId = 0, int componentId = 0,
+        JsonObject[]? children = null, bool active = true, JsonObject? extra = null)
     {
+        if (extra is not null) components = [.. components, extra];
         var node = new JsonObject { ["name"] = name };
         if (objectId > 0) node["id"] = objectId;
         if (!active) node["active"] = false;
@@ -152,7 +153,7 @@ internal static class ShellTemplates
         return node;
     }
 
-    private static string Document(JsonObject root)
+    internal static string Document(JsonObject root)
     {
         var doc = new JsonObject { ["orrinTemplate"] = 1, ["objects"] = new JsonArray(root) };
         return doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
