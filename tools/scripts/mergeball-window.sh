@@ -52,11 +52,12 @@ for _ in $(seq 1 100); do
 done
 
 failed=0
+# The debug overlay stays away so the pictures hold only the game, whatever the overlay draws next.
 for scene in midgame gameover; do
   shot="out/screens/mergeball-$scene.png" log="out/screens/mergeball-$scene.log"
   rm -f "$shot" "${shot%.png}.diff.png"
   mkdir -p "$work/data-$scene"
-  LANG=en_US.UTF-8 LC_ALL= ORRIN_DATA_DIR="$work/data-$scene" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
+  LANG=en_US.UTF-8 LC_ALL= ORRIN_DEBUGGER=off ORRIN_DATA_DIR="$work/data-$scene" timeout 300 xvfb-run -a -s "-screen 0 1280x1440x24" \
     dotnet "$work/app/orrin.dll" --frames 3000 --screenshot "$here/$shot" --screen mergeball "$scene" >"$log" 2>&1 \
     || fail "the $scene run failed; see $log"
   grep -q "mergeball: screen open ($scene)" "$log" || fail "the $scene run did not open the screen; see $log"
