@@ -31,7 +31,8 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
                 PlayerId = player.Id;
                 Name = player.Name;
                 await SendAsync(DemoCommands.Login, sid, new ProtoWire.Writer()
-                    .Varint(1, player.Id).Text(2, player.Token).Varint(3, player.Channel).Text(4, "/sub/" + player.Channel).ToArray());
+                    .Varint(1, player.Id).Text(2, player.Token).Varint(3, player.Channel).Text(4, "/sub/" + player.Channel)
+                    .Varint(5, server.CoinsOf(player.Name)).ToArray());
                 // Something the client did not ask for, right after the answer.
                 await SendAsync(DemoCommands.Notice, 0, new ProtoWire.Writer().Text(1, "welcome " + message.Text(1)).ToArray());
                 break;

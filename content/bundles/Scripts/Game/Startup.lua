@@ -1,63 +1,32 @@
 -- The game manager: the host runs this module ("Game.Startup") at the end of start-up and calls
--- the functions below with the table as first argument.
+-- the functions below with the table as first argument. The game itself lives in Game.App.
 local GameManager = {}
 
 local elapsed = 0
 
 function GameManager:Start()
-    print("Game.Startup: Start")
-    -- A script-backed component configured in a template: its LuaBehaviour binds "Demo.Spinner".
-    self.spinner = OrrinFramework.InstantiateObject.InstantiateAsync("Assets/Bundles/Prefabs/Demo/Spinner.prefab")
-    -- The first screen: once it is made, it goes into the middle layer and the start screen leaves.
-    self.home = OrrinFramework.InstantiateObject.InstantiateAsync("Assets/Bundles/Prefabs/UI/Home/Home.prefab")
-end
-
-function GameManager:ShowHome()
-    local home = self.home
-    if home == nil or not home.isDone then return end
-    self.home = nil
-    if home.result == nil then
-        print("Game.Startup: the home screen could not be made: " .. tostring(home.error))
-        return
-    end
-    local ui = OrrinFramework.UIManager.Instance
-    ui:SetLayer(home.result, "Middle")
-    -- Made outside any canvas, the screen had no size to keep: stretch it over its layer.
-    home.result.Transform.SizeDelta = System.Numerics.Vector2(0, 0)
-    if ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
-    print("Game.Startup: home screen shown")
-    self:StartSounds()
-end
-
--- The background loop fades in; a click on the card plays the click sound.
-function GameManager:StartSounds()
-    local music = AudioHelper.PlayMusic("Assets/Bundles/Audio/Loop.wav", 1.5)
-    print("Game.Startup: music " .. tostring(music and music.Clip.Name))
-    local card = OrrinEngine.SceneObject.Find("Card")
-    if card == nil then return end
-    card:AddComponent(OrrinFramework.Empty4Raycast)
-    local click = card:AddComponent(OrrinFramework.ClickHelper)
-    click.onClick = function(target)
-        AudioHelper.PlaySound("Assets/Bundles/Audio/Click.wav")
-        print("Game.Startup: " .. target.Name .. " clicked")
-    end
+  print("Game.Startup: Start")
+  self.app = require("Game.App").new()
+  self.app:Start()
+  local music = AudioHelper.PlayMusic("Assets/Bundles/Audio/Loop.wav", 1.5)
+  print("Game.Startup: music " .. tostring(music and music.Clip.Name))
 end
 
 function GameManager:Update(deltaTime, unscaledDeltaTime)
-    elapsed = elapsed + deltaTime
-    if self.home ~= nil then self:ShowHome() end
+  elapsed = elapsed + deltaTime
+  if self.app ~= nil then self.app:Update(deltaTime) end
 end
 
 function GameManager:OnApplicationPause(paused)
-    print("Game.Startup: OnApplicationPause " .. tostring(paused))
+  print("Game.Startup: OnApplicationPause " .. tostring(paused))
 end
 
 function GameManager:OnApplicationQuit()
-    print(string.format("Game.Startup: OnApplicationQuit after %.1f s", elapsed))
+  print(string.format("Game.Startup: OnApplicationQuit after %.1f s", elapsed))
 end
 
 function GameManager:OnReachablityChanged(available)
-    print("Game.Startup: OnReachablityChanged " .. tostring(available))
+  print("Game.Startup: OnReachablityChanged " .. tostring(available))
 end
 
 return GameManager
