@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Installs the Debian packages the runtime and its tests need, or says exactly what to install.
-# Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
+# Usage: ensure-deps.sh [--window|--e2e]   (--window adds what a run under Xvfb needs; --e2e also
+# imagemagick, whose import takes pictures of the running window)
 set -euo pipefail
 # nginx: the push server (with nchan); the downloader is also tested against it serving the content
 # tool's output. redis-server: the store that spreads the push channels over several instances.
 want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf nginx)
 want+=(libnginx-mod-nchan redis-server)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
+if [ "${1:-}" = "--e2e" ]; then want+=(xvfb xauth xdotool imagemagick); fi
 missing=()
 for p in "${want[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

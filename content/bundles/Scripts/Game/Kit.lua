@@ -20,8 +20,9 @@ Kit.colors = {
   shade = Color(0, 0, 0, 0.6),
 }
 
--- Localized texts alive now: text component -> { key, args }.
-local localized = setmetatable({}, { __mode = "k" })
+-- Localized texts: text component -> { key, args }. Held strongly: a weak table could hand out
+-- host objects the binding has already let go; destroyed texts leave at the next switch.
+local localized = {}
 
 function Kit.L(key, ...)
   return OrrinFramework.Localization.Get(key, ...)
@@ -30,7 +31,11 @@ end
 -- Sets every kept localized text again (after a language switch).
 function Kit.relocalize()
   for text, entry in pairs(localized) do
-    if not text.IsDestroyed then text.Value = Kit.L(entry.key, table.unpack(entry.args)) end
+    if text.IsDestroyed then
+      localized[text] = nil
+    else
+      text.Value = Kit.L(entry.key, table.unpack(entry.args))
+    end
   end
 end
 

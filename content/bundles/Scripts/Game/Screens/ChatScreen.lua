@@ -8,10 +8,10 @@ local QUICK = { "Game_Chat_Quick1", "Game_Chat_Quick2", "Game_Chat_Quick3" }
 
 function ChatScreen.open(app, root)
   Kit.label("Title", root, { 0.5, 1 }, { 0, -70 }, { 600, 80 }, "Game_Chat_Title", 52, Kit.colors.gold)
-  local list = Kit.panel("List", root, { 0.5, 0.5 }, { 0, 130 }, { 660, 760 }, Kit.colors.band)
+  local list = Kit.panel("List", root, { 0.5, 1 }, { 0, -480 }, { 660, 680 }, Kit.colors.band)
   local rows = {}
   for i = 1, 8 do
-    rows[i] = Kit.label("Row" .. i, list, { 0.5, 1 }, { 0, -50 - (i - 1) * 90 }, { 620, 80 }, false, 28, Kit.colors.text, "left")
+    rows[i] = Kit.label("Row" .. i, list, { 0.5, 1 }, { 0, -45 - (i - 1) * 82 }, { 620, 76 }, false, 28, Kit.colors.text, "left")
   end
   local function refresh()
     for i, row in ipairs(rows) do

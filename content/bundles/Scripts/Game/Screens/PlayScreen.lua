@@ -9,7 +9,8 @@ local STAGE_KEY = "Game.Stage"
 function PlayScreen.open(app, root)
   local self = { targets = {} }
   local finished = false
-  local bar = Kit.rect("PlayBar", app.tips, { 0.5, 0 }, { 0.5, 0 }, { 260, 70 }, { 220, 90 })
+  -- Beside the held ball, clear of the board's own buttons and the tub.
+  local bar = Kit.rect("PlayBar", app.tips, { 1, 1 }, { 1, 1 }, { -130, -215 }, { 220, 80 })
   local over = function()
     if finished or self.game == nil then return end
     finished = true
@@ -20,7 +21,7 @@ function PlayScreen.open(app, root)
     store.SetInt(STAGE_KEY, store.GetInt(STAGE_KEY, 1) + 1)
     store.Save()
   end
-  self.targets["end"] = Kit.button("End", bar, { 0.5, 0.5 }, { 0, 0 }, { 220, 90 }, "Game_Play_End", Kit.colors.pink, over)
+  self.targets["end"] = Kit.button("End", bar, { 0.5, 0.5 }, { 0, 0 }, { 220, 80 }, "Game_Play_End", Kit.colors.pink, over)
   app:Run(function()
     self.game = MergeBallGame.Open()
     self.game.verbose = true

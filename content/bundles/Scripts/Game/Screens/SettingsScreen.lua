@@ -32,7 +32,9 @@ function SettingsScreen.open(app, root)
     Kit.setText(status, "Game_Settings_Cleared")
     print("game: downloaded content cleared")
   end)
-  if OrrinFramework.Game.GMEnabled then
+  -- The application's own Game (global namespace) reads the "GM" switch.
+  local gm = pcall(function() return Game.GMEnabled end) and Game.GMEnabled
+  if gm then
     targets.debug = Kit.button("Debug", root, { 0.5, 0 }, { 0, 220 }, { 420, 90 }, "Game_Settings_Debug", Kit.colors.grey, function()
       local debugger = overlay()
       if debugger == nil then return end
