@@ -24,13 +24,20 @@ if [ "${1:-}" != --inside ]; then
   tools/scripts/ensure-deps.sh --e2e || exit 1
   # shellcheck source=free-port-base.sh
   source tools/scripts/free-port-base.sh
-  # A port base of its own: ORRIN_PORT_BASE names the checkout's servers, these run beside them.
-  base="$(free_port_base)" || fail "no free port base"
+  # ./run builds what changed (its own servers, on a port base of their own, stop with it); the
+  # check's servers then run on another free base, with the game's settings moved to it.
   work="$(mktemp -d)"
+  trap 'rm -rf "$work"' EXIT
+  build_base="$(free_port_base)" || fail "no free port base"
+  ORRIN_PORT_BASE="$build_base" ORRIN_DATA_DIR="$work/build" ./run --headless --frames 2 >"$shots/demo-build.log" 2>&1 \
+    || { cat "$shots/demo-build.log" >&2; fail "the build run failed"; }
+  base="$(free_port_base)" || fail "no free port base"
   export ORRIN_PORT_BASE="$base" ORRIN_ACCOUNT_DB="$work/accounts.db" LANG=en_US.UTF-8 LC_ALL=
   unset ORRIN_WEB_PORT ORRIN_CONTENT_PORT ORRIN_GAME_PORT ORRIN_GAME_HTTP_PORT ORRIN_PUSH_PORT ORRIN_ACCOUNT_PORT ORRIN_ACCOUNT_URL
-  # ./run builds what changed and writes the settings for this port base; its own servers stop with it.
-  ORRIN_DATA_DIR="$work/build" ./run --headless --frames 2 >"$shots/demo-build.log" 2>&1 || { cat "$shots/demo-build.log" >&2; fail "the build run failed"; }
+  # shellcheck source=ports.sh
+  source tools/scripts/ports.sh
+  ports_settings app/bin/Release/net10.0/data/Resources/GameSettings.json "$work/settings.json"
+  export ORRIN_SETTINGS="$work/settings.json"
   pids="$(tools/scripts/servers-all.sh start)" || fail "the servers did not start"
   trap 'for p in $pids; do kill "$p" 2>/dev/null; done; rm -rf "$work"' EXIT
   status=0
@@ -51,8 +58,13 @@ trap 'for p in "${clients[@]}"; do kill "$p" 2>/dev/null; done' EXIT
 
 # start NAME: a client with its own data folder; its log is $shots/demo-NAME.log.
 start() {
-  mkdir -p "$work/$1"
-  ORRIN_DATA_DIR="$work/$1" ORRIN_SETTINGS="$here/out/run-settings.json" dotnet "$dll" >"$shots/demo-$1.log" 2>&1 &
+  local prefs="$work/$1/data/orrin/preferences.json"
+  # Two installations stand for two devices: each its own device id (a restart keeps it).
+  if [ ! -f "$prefs" ]; then
+    mkdir -p "$(dirname "$prefs")"
+    printf '{ "format": 1, "values": { "StaticDeviceID": { "type": "string", "value": "e2e-%s-%s" } } }\n' "$1" "$RANDOM$RANDOM" >"$prefs"
+  fi
+  ORRIN_DATA_DIR="$work/$1" dotnet "$dll" >"$shots/demo-$1.log" 2>&1 &
   clients+=($!)
   eval "pid_$1=$!"
 }
@@ -197,12 +209,14 @@ wait_for a "game: reconnecting notice hidden" 30
 
 # 7. A second start signs in from the stored session, in the stored language, with the coins kept.
 [ -n "$(pref a sessionKey)" ] || fail "no session stored"
-kill -INT "$pid_a"; wait "$pid_a" 2>/dev/null
+# The game quits on a termination signal (what the settings and the session need is stored already).
+kill -TERM "$pid_a"
+for _ in $(seq 1 50); do kill -0 "$pid_a" 2>/dev/null || break; sleep 0.1; done
+kill -KILL "$pid_a" 2>/dev/null; wait "$pid_a" 2>/dev/null
 mv "$shots/demo-a.log" "$shots/demo-a-first.log"
 start a
 wait_for a "game: login from the stored session $openid" 60
 wait_for a "Game.Startup: lobby screen shown"
-wait_for a "game: texts in ja\|Game.Startup: lobby" 5
 sleep 1
 shot a second-start
 rec="$(record)"

@@ -8,13 +8,14 @@ local STAGE_KEY = "Game.Stage"
 
 function LobbyScreen.open(app, root)
   local store = OrrinEngine.PreferencesStore
-  local top = Kit.panel("TopBar", root, { 0.5, 1 }, { 0, -60 }, { 720, 120 }, Kit.colors.band)
+  -- Below the debug overlay's icon, which sits at the top left where the GM switch shows it.
+  local top = Kit.panel("TopBar", root, { 0.5, 1 }, { 0, -190 }, { 720, 110 }, Kit.colors.band)
   Kit.panel("CoinIcon", top, { 0, 0.5 }, { 60, 0 }, { 56, 56 }, Kit.colors.gold)
   local coins = Kit.label("Coins", top, { 0, 0.5 }, { 260, 0 }, { 320, 60 }, "Game_Lobby_Coins", 38, Kit.colors.gold, "left", { app:Coins() })
   Kit.label("Player", top, { 1, 0.5 }, { -150, 0 }, { 260, 60 }, false, 28, Kit.colors.text, "right", { app.DisplayName(app.account.openid) })
   -- The road carousel's place, with the player's stage.
   local stage = store.GetInt(STAGE_KEY, 1)
-  local road = Kit.panel("Road", root, { 0.5, 0.5 }, { 0, 180 }, { 620, 420 }, Kit.colors.panel)
+  local road = Kit.panel("Road", root, { 0.5, 0.5 }, { 0, 170 }, { 620, 380 }, Kit.colors.panel)
   Kit.label("Stage", road, { 0.5, 0.5 }, { 0, 0 }, { 560, 80 }, "Game_Lobby_Stage", 48, Kit.colors.text, "center", { stage })
   local reward = Kit.label("Reward", root, { 0.5, 0.5 }, { 0, -70 }, { 600, 60 }, false, 40, Kit.colors.gold)
   if app.lastReward ~= nil then
