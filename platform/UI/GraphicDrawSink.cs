@@ -22,4 +22,8 @@ internal readonly ref struct GraphicDrawSink
     /// <summary>Adds triangles over <paramref name="vertices"/> (in the graphic's space) drawn with <paramref name="texture"/>.</summary>
     public void Add(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Texture? texture) =>
         m_system.EmitPart(vertices, indices, texture, m_entry, m_material, m_sortOrder);
+
+    /// <summary>Ours: as <see cref="Add(ReadOnlySpan{DrawVertex}, ReadOnlySpan{int}, Texture?)"/>, drawn with another material than the graphic's.</summary>
+    public void Add(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Texture? texture, Material material) =>
+        m_system.EmitPart(vertices, indices, texture, m_entry, material, m_sortOrder);
 }

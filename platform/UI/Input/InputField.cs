@@ -170,7 +170,8 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         get
         {
             var (start, end) = SelectionRange;
-            return m_text.Substring(start, end - start);
+            int a = StoredIndex(start), b = StoredIndex(end);
+            return m_text.Substring(a, b - a);
         }
     }
 
@@ -185,7 +186,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         if (IsFocused) return;
         IsFocused = true;
         m_originalText = m_text;
-        m_anchor = m_focus = m_text.Length;
+        m_anchor = m_focus = PositionCount;
         RestartBlink();
         UpdateLabel();
     }
@@ -204,7 +205,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     public void SelectAll()
     {
         m_anchor = 0;
-        m_focus = m_text.Length;
+        m_focus = PositionCount;
         UpdateLabel();
     }
 
@@ -212,7 +213,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     public void MoveTextStart(bool shift) => MoveTo(0, shift);
 
     /// <summary>Moves the caret to the end (extending the selection with <paramref name="shift"/>).</summary>
-    public void MoveTextEnd(bool shift) => MoveTo(m_text.Length, shift);
+    public void MoveTextEnd(bool shift) => MoveTo(PositionCount, shift);
 
     private Engine Engine => UIRect.m_ui.Engine;
 
