@@ -13,8 +13,8 @@ using Text = OrrinEngine.UI.Text;
 /// </summary>
 internal sealed class EmojiWorld : IDisposable
 {
-    // Cells: [1] red (bottom left), [2] green (bottom right), [3] blue (top left); [9] is not listed.
-    public const string Table = "name\ttag\tcode\tx\ty\tsize\r\n1\t[1]\t-\t0\t0\t0.5\r\n2\t[2]\t-\t0.5\t0\t0.5\n3\t[3]\t-\t0\t0.5\t0.5\n";
+    // Cells: [1] red (bottom left), [2] green (bottom right), [3] blue (top left), [12] yellow; [9] is not listed.
+    public const string Table = "name\ttag\tcode\tx\ty\tsize\r\n1\t[1]\t-\t0\t0\t0.5\r\n2\t[2]\t-\t0.5\t0\t0.5\n3\t[3]\t-\t0\t0.5\t0.5\n12\t[12]\t-\t0.5\t0.5\t0.5\n";
 
     public static readonly Color32 Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255);
 
