@@ -24,7 +24,8 @@ local framework = {
   "WebRequestHelper", "WebRequestManager", "WebRequstBundle",
 }
 local global = {
-  "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
+  "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "CheckCodingFormat", "CodingType", "EmojiInputField",
+  "EmojiText", "PassRoadRotateUnitCtrl", "ToggleEx",
   "ToggleEx.ToggleExpEvent", "ToggleEx.CheckSelectEvent",
 }
 -- Name → why it is not here yet.

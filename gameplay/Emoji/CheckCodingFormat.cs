@@ -1,8 +1,7 @@
 using System.Text;
 using OrrinEngine;
 using OrrinEngine.UI;
-
-namespace OrrinFramework;
+using OrrinFramework;
 
 /// <summary>
 /// Keeps the text of the input field on its own object within a weighted length: after every change and at the end

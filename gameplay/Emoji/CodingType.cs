@@ -1,5 +1,3 @@
-namespace OrrinFramework;
-
 /// <summary>How <see cref="CheckCodingFormat"/> weighs a character.</summary>
 public enum CodingType
 {

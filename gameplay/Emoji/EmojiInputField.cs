@@ -1,8 +1,7 @@
 using System.Text;
 using OrrinEngine;
 using OrrinEngine.UI;
-
-namespace OrrinFramework;
+using OrrinFramework;
 
 /// <summary>
 /// An input field whose text may hold emoji tags ("[12]"): the text it stores and reports keeps the tags, while the

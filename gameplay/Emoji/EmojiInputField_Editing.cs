@@ -1,6 +1,5 @@
 using OrrinEngine.UI;
-
-namespace OrrinFramework;
+using OrrinFramework;
 
 public partial class EmojiInputField
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
 using OrrinEngine;
 using OrrinEngine.UI;
-
-namespace OrrinFramework;
+using OrrinFramework;
 
 /// <summary>
 /// A text label that shows emoji tags ("[12]") of its emoji table as pictures: the text is laid out with each known

@@ -1,8 +1,7 @@
 using System.Numerics;
 using OrrinEngine;
 using OrrinEngine.UI;
-
-namespace OrrinFramework;
+using OrrinFramework;
 
 public partial class EmojiText
 {

@@ -24,7 +24,7 @@ local CHAT = {
 local QUICK = { 1, 7, 16, 39, 43, 45, 47, 48 }
 
 local function emojiText(obj, value, size, color, alignment)
-  local text = obj:AddComponent(OrrinFramework.EmojiText)
+  local text = obj:AddComponent(EmojiText)
   text.Value = value
   text.FontSize = size
   text.Color = color
@@ -67,14 +67,14 @@ function Page.open(root, picture)
   local label = emojiText(GalleryUI.fill("Text", fieldObj, 18, 8, 18, 8), "", 30, colors.textDark, 3)
   local placeholder = GalleryUI.text(GalleryUI.fill("Placeholder", fieldObj, 18, 8, 18, 8), "Say something...", 30,
     OrrinEngine.Color(0.5, 0.5, 0.6, 1), "MiddleLeft")
-  local field = fieldObj:AddComponent(OrrinFramework.EmojiInputField)
+  local field = fieldObj:AddComponent(EmojiInputField)
   field.TextComponent = label
   field.Placeholder = placeholder
   field.CaretWidth = 2
   field.CaretColor = colors.textDark
   self.field = field
 
-  local limiter = fieldObj:AddComponent(OrrinFramework.CheckCodingFormat)
+  local limiter = fieldObj:AddComponent(CheckCodingFormat)
   limiter.BYTE_LIMIT = LIMIT
   limiter.codingType = UTF8
   self.limiter = limiter
