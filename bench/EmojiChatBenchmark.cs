@@ -9,10 +9,11 @@ using OrrinFramework;
 namespace OrrinBench;
 
 /// <summary>
-/// A chat list of 200 lines under a vertical layout group, each line with two or three emoji tags shown by an emoji
-/// label, against the same lines as plain labels with "XX" where the emoji stand (the layout the emoji label does).
-/// Measures a frame after one line's text changed (layout, its mesh, the draw-list build) and a frame with nothing
-/// changed. Glyphs are rasterized in the setup.
+/// A chat list of 200 lines, each with two or three emoji tags shown by an emoji label, against the same lines as
+/// plain labels with "XX" where the emoji stand (the layout the emoji label does). The lines stand under a vertical
+/// layout group, or placed one by one (so the group's measuring of every line is left out). Measures a frame after one
+/// line's text changed (layout, its mesh, the draw-list build) and a frame with nothing changed. Glyphs are
+/// rasterized in the setup.
 /// </summary>
 [MemoryDiagnoser]
 public class EmojiChatBenchmark
@@ -29,6 +30,10 @@ public class EmojiChatBenchmark
     /// <summary>True: emoji labels with tags; false: plain labels with placeholders.</summary>
     [Params(true, false)]
     public bool Emoji { get; set; }
+
+    /// <summary>True: the lines under a vertical layout group; false: each placed by hand.</summary>
+    [Params(true, false)]
+    public bool Grouped { get; set; }
 
     private static string Line(int n, bool emoji)
     {
@@ -60,8 +65,15 @@ public class EmojiChatBenchmark
         var canvas = new SceneObject("Canvas", typeof(UIRect));
         canvas.AddComponent<Canvas>();
         var list = new SceneObject("Chat", typeof(UIRect), canvas);
-        ((UIRect)list.Transform).SizeDelta = new Vector2(700, 560);
-        list.AddComponent<VerticalLayoutGroup>().Spacing = 2;
+        // As tall as its lines, as the content of a scroll view is.
+        ((UIRect)list.Transform).SizeDelta = new Vector2(700, Lines * 24);
+        if (Grouped)
+        {
+            var group = list.AddComponent<VerticalLayoutGroup>();
+            group.Spacing = 2;
+            group.ChildControlWidth = group.ChildControlHeight = true;
+            group.ChildForceExpandHeight = false;
+        }
         for (int n = 0; n < Lines; n++)
         {
             var o = new SceneObject("Line" + n, typeof(UIRect), list);
@@ -77,7 +89,13 @@ public class EmojiChatBenchmark
             text.Atlas = glyphs;
             text.FontSize = 16;
             text.Value = Line(n, Emoji);
-            o.AddComponent<LayoutElement>().PreferredHeight = 22;
+            if (Grouped) o.AddComponent<LayoutElement>().PreferredHeight = 22;
+            else
+            {
+                var r = (UIRect)o.Transform;
+                r.SizeDelta = new Vector2(700, 22);
+                r.AnchoredPosition = new Vector2(0, Lines * 12 - 12 - n * 24);
+            }
             m_lines.Add(text);
         }
         m_changedA = Line(100, Emoji);
@@ -89,7 +107,9 @@ public class EmojiChatBenchmark
             m_ui.Update();
             m_ui.BuildDrawList();
         }
-        Console.WriteLine($"// EmojiChatBenchmark (emoji {Emoji}): {Lines} lines, {m_ui.DrawList.ItemCount} draw-list items");
+        if (m_ui.DrawList.ItemCount < Lines)
+            throw new InvalidOperationException($"EmojiChatBenchmark: {m_ui.DrawList.ItemCount} draw-list items for {Lines} lines.");
+        Console.WriteLine($"// EmojiChatBenchmark (emoji {Emoji}, grouped {Grouped}): {Lines} lines, {m_ui.DrawList.ItemCount} draw-list items");
     }
 
     [GlobalCleanup]

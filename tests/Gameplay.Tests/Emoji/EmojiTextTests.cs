@@ -69,6 +69,32 @@ public class EmojiTextTests
     }
 
     [Fact]
+    public void EmojiUnderAMaskAreCutByItsPicture()
+    {
+        using var world = new EmojiWorld();
+        // A mask over the left 100 units of the label, its picture opaque on the left half only.
+        var picture = Texture.Create(2, 1, new Color32(255, 255, 255, 255));
+        picture.SetPixel32(1, 0, new Color32(255, 255, 255, 0));
+        picture.Filter = TextureFilter.Point;
+        picture.Apply();
+        var maskObject = EmojiWorld.Node("Mask", world.Canvas, new Vector2(200, 60));
+        maskObject.AddComponent<Image>().Sprite = new Sprite(picture);
+        maskObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var label = EmojiWorld.Node("Label", maskObject, new Vector2(200, 60)).AddComponent<EmojiText>();
+        label.FontSize = 40;
+        label.Value = string.Concat(Enumerable.Repeat("[2]", 6));
+        world.Arrive(label);
+        var probe = label.SceneObject.AddComponent<MeshProbe>();
+        world.Frame();
+
+        var centres = probe.Vertices.Where(v => v.Uv1.Y > 0).Chunk(4).Select(q => (q.Average(v => v.Position.X), q.Average(v => v.Position.Y))).ToArray();
+        Assert.Contains(centres, c => c.Item1 < -10);
+        Assert.Contains(centres, c => c.Item1 > 10);
+        foreach (var (x, y) in centres)
+            Assert.Equal(x < 0 ? EmojiWorld.Green : new Color32(0, 0, 0, 255), world.PixelAt(x, y));
+    }
+
+    [Fact]
     public void NothingIsDrawnUntilTheTableArrives()
     {
         using var world = new EmojiWorld();

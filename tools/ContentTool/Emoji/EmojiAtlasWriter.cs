@@ -56,16 +56,19 @@ internal static partial class EmojiAtlasWriter
         Directory.CreateDirectory(outDir);
         using var encoded = new MemoryStream();
         new ImageWriter().WritePng(atlas, side, side, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, encoded);
-        bool changed = WriteIfChanged(Path.Combine(outDir, PictureName), encoded.ToArray());
-        changed |= WriteIfChanged(Path.Combine(outDir, TableName), Encoding.UTF8.GetBytes(table.ToString()));
+        var stamp = File.GetLastWriteTimeUtc(fontPath);
+        bool changed = WriteIfChanged(Path.Combine(outDir, PictureName), encoded.ToArray(), stamp);
+        changed |= WriteIfChanged(Path.Combine(outDir, TableName), Encoding.UTF8.GetBytes(table.ToString()), stamp);
         return changed;
     }
 
-    // Unchanged output keeps its time stamp, so builds that watch the content stay up to date.
-    private static bool WriteIfChanged(string path, byte[] bytes)
+    // Unchanged output is left alone, and new output carries the font's time: the content build runs this inside
+    // a build, and a checkout's up-to-date check must not find its own output newer than the build.
+    private static bool WriteIfChanged(string path, byte[] bytes, DateTime stamp)
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return false;
         File.WriteAllBytes(path, bytes);
+        File.SetLastWriteTimeUtc(path, stamp);
         return true;
     }
 
