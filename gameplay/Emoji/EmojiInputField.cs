@@ -90,7 +90,7 @@ public partial class EmojiInputField : InputField
             m_PendingText = value;
             return;
         }
-        if (!forceSet && value == Text) return;
+        if (!forceSet && value == Text && (CharacterLimit <= 0 || value.Length <= CharacterLimit)) return;
         value = value.Replace("\0", "");
         if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CutInFrontOfTag(value, CharacterLimit)];
         base.SetText(value, sendCallback);

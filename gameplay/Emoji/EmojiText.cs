@@ -41,9 +41,6 @@ public partial class EmojiText : Text
     private Dictionary<string, EmojiInfo>? m_DisplayedIndex;
     private string m_Displayed = "";
 
-    /// <summary>The emoji index of this class in the current engine, or none before the first table arrived.</summary>
-    internal static Dictionary<string, EmojiInfo>? m_EmojiIndexDict => EmojiTable.Get<EmojiInfo>(Engine.Current, typeof(EmojiText));
-
     /// <inheritdoc/>
     protected override void OnCreate()
     {

@@ -65,7 +65,8 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         set
         {
             m_characterLimit = Math.Max(0, value);
-            if (m_characterLimit > 0 && m_text.Length > m_characterLimit) SetText(m_text[..m_characterLimit], sendCallback: true);
+            // The text as it is: setting it cuts it, so a derived field decides where.
+            if (m_characterLimit > 0 && m_text.Length > m_characterLimit) SetText(m_text, sendCallback: true);
         }
     }
 

@@ -153,6 +153,10 @@ public class EmojiInputFieldTests
         field.CharacterLimit = 5;
         field.text = "ab[12]c";
         Assert.Equal("ab", field.text);
+        field.CharacterLimit = 0;
+        field.text = "ab[12]c";
+        field.CharacterLimit = 4;
+        Assert.Equal("ab", field.text);
     }
 
     [Fact]
