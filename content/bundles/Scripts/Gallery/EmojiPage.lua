@@ -85,6 +85,7 @@ function Page.open(root, picture)
   field.OnValueChanged:AddListener(function()
     showCount(self, limited)
     limited = false
+    if not picture then print("emoji page: text " .. field.text .. " (weight " .. limiter:GetNowByteCount() .. ")") end
   end)
 
   GalleryUI.button("Send", root, "Send", { 1, 1 }, { -90, -700 }, { 140, 72 }, colors.tabActive, function()
@@ -95,9 +96,11 @@ function Page.open(root, picture)
   end)
 
   -- Quick emoji: each button adds its tag at the end of the field's text.
+  local firstButton
   for i, n in ipairs(QUICK) do
     local x = (i - 0.5) * (680 / #QUICK) - 340
     local obj = GalleryUI.rect("Emoji" .. n, root, { 0.5, 1 }, { 0.5, 1 }, { x, -850 }, { 74, 74 })
+    firstButton = firstButton or obj
     local face = GalleryUI.image(obj, colors.tab, GalleryUI.sprite("Assets/Bundles/UI/Gallery/Button.png"), true)
     local button = obj:AddComponent(UI.Button)
     button.TargetGraphic = face
@@ -112,6 +115,16 @@ function Page.open(root, picture)
 
   field.text = "Nice round [16] see you [44]"
   showCount(self, false)
+
+  -- Where pointer-driven checks click: inside the field behind its text, and the first emoji button (window pixels).
+  if not picture then
+    UI.UILayout.UpdateNow()
+    local corners = fieldObj.Transform:GetWorldCorners()
+    local y = OrrinEngine.ScreenState.Height - (corners[0].Y + corners[2].Y) / 2
+    print(string.format("emoji page: field end at %d,%d", math.floor(corners[2].X - 30 + 0.5), math.floor(y + 0.5)))
+    local bx, by = GalleryUI.screenCenter(firstButton)
+    print(string.format("emoji page: button 1 at %d,%d", math.floor(bx + 0.5), math.floor(by + 0.5)))
+  end
 end
 
 function Page.close()
