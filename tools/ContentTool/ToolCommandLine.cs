@@ -63,14 +63,16 @@ internal abstract record ToolCommand
         string? font = null, outDir = null;
         for (var i = 1; i < args.Count; i++)
         {
-            switch (args[i])
+            var flag = args[i];
+            switch (flag)
             {
-                case "--font" when i + 1 < args.Count: font = args[++i]; break;
-                case "--out" when i + 1 < args.Count: outDir = args[++i]; break;
-                default: throw new FormatException($"emoji: unknown or incomplete option \"{args[i]}\"");
+                case "--font": font = i + 1 < args.Count ? args[++i] : throw new FormatException("--font needs a value"); break;
+                case "--out": outDir = i + 1 < args.Count ? args[++i] : throw new FormatException("--out needs a value"); break;
+                case "--help" or "-h": throw new HelpRequested();
+                default: throw new FormatException($"unknown option \"{flag}\" for \"emoji\"");
             }
         }
-        if (font == null || outDir == null) throw new FormatException("emoji: --font FILE and --out DIR are required");
+        if (font == null || outDir == null) throw new FormatException("emoji needs --font FILE and --out DIR");
         return new Emoji(font, outDir);
     }
 
