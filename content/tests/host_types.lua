@@ -31,7 +31,6 @@ local global = {
 local later = {
   ["OrrinFramework.Profiler"] = "the overlay's profiler pages are windows of the debugger; a profiler type of its own is not built yet",
   ["PassRoadRotateUnitCtrl"] = "the rotating road carousel comes with the gameplay issue",
-  ["OrrinFramework.CircleImage"] = "the circular image comes with the gameplay widgets' issue",
 }
 
 local function lookup(root, path)
