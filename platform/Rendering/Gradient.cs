@@ -42,6 +42,14 @@ public sealed class Gradient
         Version++;
     }
 
+    /// <summary>Ours: replaces the keys by an opaque gradient through <paramref name="colors"/>, spread evenly from 0 to 1 (for scripts, which cannot build key arrays).</summary>
+    public void SetColors(params Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        var keys = colors.Select((c, i) => new GradientColorKey(c with { A = 1 }, colors.Length == 1 ? 0 : i / (float)(colors.Length - 1))).ToArray();
+        SetKeys(keys, [new(1, 0), new(1, 1)]);
+    }
+
     /// <summary>The colour at <paramref name="time"/> (clamped to 0..1).</summary>
     public Color Evaluate(float time)
     {
