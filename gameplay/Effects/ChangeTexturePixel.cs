@@ -9,7 +9,7 @@ using OrrinEngine.UI;
 /// </summary>
 public sealed class ChangeTexturePixel : Component, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
 {
-    /// <summary>The error logged when the inner radius is the larger one.</summary>
+    /// <summary>Ours: the error logged when the inner radius is the larger one.</summary>
     public const string RadiusWarning = "内部半径必须小于外部半径，否则将全部擦除";
 
     /// <summary>The scratch's radius in texture pixels.</summary>
@@ -49,10 +49,10 @@ public sealed class ChangeTexturePixel : Component, IPointerDownHandler, IPointe
     private TexturePixel? m_Pixel;
     private bool m_Finished;
 
-    /// <summary>True once the card is finished; further strokes are ignored.</summary>
+    /// <summary>Ours: true once the card is finished; further strokes are ignored.</summary>
     public bool IsFinished => m_Finished;
 
-    /// <summary>The texture being scratched (the copy shown by the raw image), or none before the card starts.</summary>
+    /// <summary>Ours: the texture being scratched (the copy shown by the raw image), or none before the card starts.</summary>
     public Texture? ScratchTexture => m_Texture;
 
     /// <summary>Sets the callback of every press.</summary>
@@ -101,7 +101,7 @@ public sealed class ChangeTexturePixel : Component, IPointerDownHandler, IPointe
     /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData) => m_IsDrag = false;
 
-    /// <summary>The texture pixel under a screen point (window pixels, origin top-left), which may lie outside the texture.</summary>
+    /// <summary>Ours: the texture pixel under a screen point (window pixels, origin top-left), which may lie outside the texture.</summary>
     public Vector2 ScreenToPixel(Vector2 screenPoint)
     {
         var image = GetComponent<RawImage>();
@@ -113,7 +113,7 @@ public sealed class ChangeTexturePixel : Component, IPointerDownHandler, IPointe
         return new Vector2(u * m_Texture.Width, v * m_Texture.Height);
     }
 
-    /// <summary>One stroke at a screen point: scratches around its pixel unless the card is finished.</summary>
+    /// <summary>Ours: one stroke at a screen point, as a press or drag makes it: scratches around its pixel unless the card is finished.</summary>
     public void Stroke(Vector2 screenPoint)
     {
         if (m_Finished || m_Texture == null) return;

@@ -20,7 +20,7 @@ public sealed class Clip : Component, IClippable
     private RectMask? m_Mask;
     private SceneObject? m_Parent;
 
-    /// <summary>The mask this renderer is clipped by now, or none.</summary>
+    /// <summary>Ours: the mask this renderer is clipped by now, or none.</summary>
     public RectMask? Mask => m_Mask;
 
     /// <inheritdoc/>

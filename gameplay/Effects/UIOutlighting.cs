@@ -4,7 +4,7 @@ using OrrinEngine.UI;
 /// <summary>Gives the graphic on its object a glow: a material of the glow shader with this colour and intensity.</summary>
 public sealed class UIOutlighting : Component
 {
-    /// <summary>The glow shader's name.</summary>
+    /// <summary>Ours: the glow shader's name.</summary>
     public const string ShaderName = Shader.OutlightingShaderName;
 
     /// <summary>The shader the material is made from; the glow shader unless set.</summary>
