@@ -3,7 +3,8 @@ using OrrinEngine.UI;
 
 /// <summary>
 /// A mesh modifier that spreads the characters of each line of its text by <see cref="Spacing"/>, keeping the line
-/// where its alignment holds it (left edge, centre or right edge).
+/// where its alignment holds it (left edge, centre or right edge). It works on the text's own glyph quads, so it goes
+/// before modifiers that rebuild the mesh (a gradient); after them it leaves the mesh alone.
 /// </summary>
 public sealed class TextSpacing : Component, IMeshModifier
 {
