@@ -26,6 +26,9 @@ local framework = {
 local global = {
   "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
   "ToggleEx.ToggleExpEvent", "ToggleEx.CheckSelectEvent",
+  -- The text and image effects that layout data and scripts attach by name.
+  "ChangeTexturePixel", "Clip", "GradientMulti", "NonBreakingSpaceTextComponent", "PolygonImage", "TextSpacing",
+  "TexturePixel", "UIOutlighting", "UISkewImage", "UIT_TextExtend",
 }
 -- Name → why it is not here yet.
 local later = {
