@@ -3,4 +3,5 @@ return {
   "Gallery.CarouselPage",
   "Gallery.StoryPage",
   "Gallery.EmojiPage",
+  "Gallery.EffectsPage",
 }
