@@ -98,6 +98,26 @@ public class EmojiInputFieldTests
     }
 
     [Fact]
+    public void LinesOfAMultiLineFieldCountEmojiAsTwoPositions()
+    {
+        using var world = new EmojiWorld();
+        var field = world.Field("a[1]b\ncd");
+        field.LineType = InputLineType.MultiLineNewline;
+        ((UIRect)field.SceneObject.Transform).SizeDelta = new Vector2(400, 80);
+        world.Frame();
+        world.Backend.QueueClick(EmojiWorld.At(150, 0));
+        world.Frame();
+        var caret = new List<int>();
+        foreach (var step in new[] { "c:End", "k:Home", "k:Up", "k:End", "k:Backspace", "k:Backspace", "k:Down" })
+        {
+            Run(world, field, step);
+            caret.Add(field.CaretPosition);
+        }
+        Assert.Equal([7, 5, 0, 4, 3, 1, 3], caret);
+        Assert.Equal("a\ncd", field.text);
+    }
+
+    [Fact]
     public void CopyTakesTheSelectedTagsAndValueChangedCarriesTheStoredText()
     {
         using var world = new EmojiWorld();
