@@ -24,7 +24,7 @@ public partial class Text
             return;
         }
 
-        int pageCount = m_atlas.Pages.Count;
+        int pageCount = m_atlas.PageCount;
         int main = MainPage();
 
         Span<bool> seen = pageCount <= 64 ? stackalloc bool[pageCount] : new bool[pageCount];
