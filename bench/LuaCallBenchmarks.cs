@@ -63,7 +63,8 @@ public class LuaCallBenchmarks
         m_bound = Make("OrrinBench.BoundCalc.Add");
         // The bound host function without its Lua error wrapper: what the wrapper costs.
         var add = BoundTypes.Find(typeof(BoundCalc))!.Member("Add", isStatic: true);
-        m_lua.State.Register("unwrapped_add", HostAccessors.Function(add.AccessorId));
+        LuaBinding.PushAccessor(m_lua.State, add.AccessorId);
+        m_lua.State.SetGlobal("unwrapped_add");
         m_unwrapped = Make("unwrapped_add");
         m_raw = Make("raw_add");
         m_reflective = Make("OrrinBench.ReflectiveCalc.Add");
