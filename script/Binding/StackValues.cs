@@ -105,7 +105,20 @@ internal static unsafe class StackValues
 
     /// <summary>The target of an instance member of a reference type, at index 1.</summary>
     public static T SelfAs<T>(LuaState s, ObjectTranslator t, string member) where T : class =>
-        NLuaInternals.GetRawNetObject(t, s, 1) as T ?? throw BadSelf(s, typeof(T), member);
+        RawObject(s, t, 1) as T ?? throw BadSelf(s, typeof(T), member);
+
+    /// <summary>
+    /// The host object of the userdata at <paramref name="i"/>, or none: the translator's own lookup (the object
+    /// index the userdata holds), read through the C API, as every instance member call starts with it.
+    /// </summary>
+    public static object? RawObject(LuaState s, ObjectTranslator t, int i)
+    {
+        var L = s.Handle;
+        if (LuaApi.lua_type(L, i) != LuaApi.TUSERDATA) return null;
+        var block = LuaApi.lua_touserdata(L, i);
+        if (block == IntPtr.Zero) return null;
+        return NLuaInternals.Objects(t).TryGetValue(*(int*)block, out var target) ? target : null;
+    }
 
     private static LuaArgumentException BadSelf(LuaState s, Type type, string member) =>
         new($"bad self for '{member}' ({type.Name} expected, got {Describe(s, 1)}); use ':' to call a method");
@@ -113,7 +126,7 @@ internal static unsafe class StackValues
     /// <summary>The target of an instance member, at index 1.</summary>
     public static object Self(LuaState s, ObjectTranslator t, Type type, string member)
     {
-        var target = NLuaInternals.GetRawNetObject(t, s, 1);
+        var target = RawObject(s, t, 1);
         if (target is null || !type.IsInstanceOfType(target)) throw BadSelf(s, type, member);
         return target;
     }
