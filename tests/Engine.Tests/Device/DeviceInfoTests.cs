@@ -99,8 +99,9 @@ public sealed class DeviceInfoTests
     [Fact]
     public void TheDirectInterfaceProbeAgreesWithTheManagedOne()
     {
-        if (!InterfaceAddresses.TryProbe(out var direct)) return;
-        Assert.Equal(Connectivity.ProbeManaged(), direct);
+        var read = InterfaceAddresses.TryProbe(out var direct);
+        Assert.Equal(OperatingSystem.IsLinux(), read);
+        if (read) Assert.Equal(Connectivity.ProbeManaged(), direct);
     }
 
     [Theory]
