@@ -13,48 +13,48 @@ public readonly record struct DrawBatch(Material Material, Texture? Texture, Cli
 /// </summary>
 public sealed class DrawBatches
 {
-    private DrawVertex[] m_Vertices = [];
-    private int m_VertexCount;
-    private int[] m_Indices = [];
-    private int m_IndexCount;
-    private readonly List<DrawBatch> m_Batches = new();
+    private DrawVertex[] m_vertices = [];
+    private int m_vertexCount;
+    private int[] m_indices = [];
+    private int m_indexCount;
+    private readonly List<DrawBatch> m_batches = new();
 
     internal DrawBatches()
     {
     }
 
     /// <summary>Vertices in design units, tinted by their materials' colours.</summary>
-    public ReadOnlySpan<DrawVertex> Vertices => m_Vertices.AsSpan(0, m_VertexCount);
+    public ReadOnlySpan<DrawVertex> Vertices => m_vertices.AsSpan(0, m_vertexCount);
 
     /// <summary>Triangle indices into <see cref="Vertices"/>, in drawing order.</summary>
-    public ReadOnlySpan<int> Indices => m_Indices.AsSpan(0, m_IndexCount);
+    public ReadOnlySpan<int> Indices => m_indices.AsSpan(0, m_indexCount);
 
     /// <summary>The batches in drawing order.</summary>
-    public IReadOnlyList<DrawBatch> Batches => m_Batches;
+    public IReadOnlyList<DrawBatch> Batches => m_batches;
 
-    internal List<DrawBatch> BatchList => m_Batches;
+    internal List<DrawBatch> BatchList => m_batches;
 
     /// <summary>Empties the batches and makes room for the counts given, keeping the buffers when they are big enough.</summary>
     internal void Reset(int vertexCount, int indexCount)
     {
-        if (m_Vertices.Length < vertexCount) m_Vertices = new DrawVertex[Grow(m_Vertices.Length, vertexCount)];
-        if (m_Indices.Length < indexCount) m_Indices = new int[Grow(m_Indices.Length, indexCount)];
-        m_VertexCount = vertexCount;
-        m_IndexCount = indexCount;
-        m_Batches.Clear();
+        if (m_vertices.Length < vertexCount) m_vertices = new DrawVertex[Grow(m_vertices.Length, vertexCount)];
+        if (m_indices.Length < indexCount) m_indices = new int[Grow(m_indices.Length, indexCount)];
+        m_vertexCount = vertexCount;
+        m_indexCount = indexCount;
+        m_batches.Clear();
     }
 
-    internal Span<DrawVertex> VertexBuffer => m_Vertices.AsSpan(0, m_VertexCount);
+    internal Span<DrawVertex> VertexBuffer => m_vertices.AsSpan(0, m_vertexCount);
 
-    internal Span<int> IndexBuffer => m_Indices.AsSpan(0, m_IndexCount);
+    internal Span<int> IndexBuffer => m_indices.AsSpan(0, m_indexCount);
 
     /// <summary>Makes this a copy of <paramref name="source"/>, reusing its own buffers.</summary>
     internal void CopyFrom(DrawBatches source)
     {
-        Reset(source.m_VertexCount, source.m_IndexCount);
+        Reset(source.m_vertexCount, source.m_indexCount);
         source.Vertices.CopyTo(VertexBuffer);
         source.Indices.CopyTo(IndexBuffer);
-        m_Batches.AddRange(source.m_Batches);
+        m_batches.AddRange(source.m_batches);
     }
 
     // Doubling keeps a list whose size wobbles from frame to frame from reallocating each time.
