@@ -50,6 +50,12 @@ public class PassRoadRotateUnit : Component
     /// <summary>The sectors, in hierarchy order.</summary>
     public PassRoadRotateLayer[] rotateLayers = [];
 
+    /// <summary>Ours: seeds the random picks of every wheel's dressing (null: an unseeded source), so a picture run repeats.</summary>
+    public static int? RandomSeed
+    {
+        set => PassRoadAssets.Random = value is { } seed ? new Random(seed) : new Random();
+    }
+
     /// <inheritdoc/>
     protected override void OnCreate()
     {
