@@ -36,6 +36,7 @@ internal static class Program
         WriteMergeBall(root);
         WriteGallery(bundles);
         WritePassRoad(bundles);
+        WriteLoginStory(bundles);
         return 0;
     }
 
@@ -91,6 +92,18 @@ internal static class Program
             File.WriteAllText(Path.Combine(templates, name + ".prefab.json"), PassRoadTemplates.Factory(name, slots));
         File.WriteAllText(Path.Combine(templates, "Castle.prefab.json"), PassRoadTemplates.Factory("Castle", [0], boss: true));
         Console.WriteLine($"road carousel written to {pictures} and {templates}");
+    }
+
+    // The login story strip: pictures under "UI/LoginStory/", the panel templates under "Prefabs/LoginStory/".
+    private static void WriteLoginStory(string bundles)
+    {
+        var pictures = Directory.CreateDirectory(Path.Combine(bundles, "UI", "LoginStory")).FullName;
+        foreach (var (name, picture) in LoginStoryPictures.All()) Save(pictures, name, picture);
+        var templates = Directory.CreateDirectory(Path.Combine(bundles, "Prefabs", "LoginStory")).FullName;
+        int index = 0;
+        foreach (var panel in LoginStoryPictures.Panels)
+            File.WriteAllText(Path.Combine(templates, panel.Name + ".prefab.json"), LoginStoryTemplates.Panel(panel.Name, panel.Caption, index++));
+        Console.WriteLine($"login story written to {pictures} and {templates}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".
