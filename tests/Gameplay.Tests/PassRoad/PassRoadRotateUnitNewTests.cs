@@ -106,4 +106,29 @@ public sealed class PassRoadRotateUnitNewTests
         unit.ChangeState(2);
         Assert.Equal(2, unit.state);
     }
+
+    [Fact]
+    public void The_test_harness_runs_the_road_fast_for_a_moment_and_brings_its_button_back()
+    {
+        using var w = new RoadWorld();
+        PassRoadRotateUnitCtrl ctrl = null!;
+        PassRoadRotateUnitNew unit = null!;
+        var buttonObj = new SceneObject("Button", typeof(OrrinEngine.UI.UIRect), w.Canvas);
+        var button = buttonObj.AddComponent<OrrinEngine.UI.Button>();
+        w.Make("Ctrl", o =>
+        {
+            ctrl = o.AddComponent<PassRoadRotateUnitCtrl>();
+            unit = Ring(w, o);
+            var harness = o.AddComponent<PassRoadSceneTest>();
+            harness.button = button;
+            harness.ctrl = ctrl;
+        });
+        w.Frame();
+        button.Press();
+        Assert.Equal((1, false), (unit.state, buttonObj.ActiveSelf));
+        w.Frames(30);
+        Assert.Equal(1, unit.state);
+        w.Frames(8);
+        Assert.Equal((0, true), (unit.state, buttonObj.ActiveSelf));
+    }
 }
