@@ -37,6 +37,7 @@ internal static class Program
         WriteGallery(bundles);
         WritePassRoad(bundles);
         WriteLoginStory(bundles);
+        WriteEffects(bundles);
         return 0;
     }
 
@@ -104,6 +105,14 @@ internal static class Program
         foreach (var panel in LoginStoryPictures.Panels)
             File.WriteAllText(Path.Combine(templates, panel.Name + ".prefab.json"), LoginStoryTemplates.Panel(panel.Name, panel.Caption, index++));
         Console.WriteLine($"login story written to {pictures} and {templates}");
+    }
+
+    // The gallery's effects page, as bundle pictures under "UI/Effects/".
+    private static void WriteEffects(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Effects")).FullName;
+        foreach (var (name, picture) in EffectsPictures.All()) Save(folder, name, picture);
+        Console.WriteLine($"effects pictures written to {folder}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".
