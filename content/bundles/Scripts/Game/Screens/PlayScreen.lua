@@ -23,7 +23,11 @@ function PlayScreen.open(app, root)
   end
   self.targets["end"] = Kit.button("End", bar, { 0.5, 0.5 }, { 0, 0 }, { 220, 80 }, "Game_Play_End", Kit.colors.pink, over)
   app:Run(function()
-    self.game = MergeBallGame.Open()
+    -- The board's own HOME button leaves without a score.
+    self.game = MergeBallGame.Open(nil, function()
+      self.game = nil
+      if not finished then app:Show("lobby") end
+    end)
     self.game.verbose = true
     local onGameOver = self.game.OnGameOver
     self.game.OnGameOver = function(game, key)
@@ -37,7 +41,7 @@ function PlayScreen.open(app, root)
   -- The reward arrived: the board closes and the lobby shows the coins.
   self.reward = function() app:Show("lobby") end
   self.close = function()
-    if self.game ~= nil then self.game.screen.SceneObject:Destroy() end
+    if self.game ~= nil and not self.game.screen.SceneObject.IsDestroyed then self.game.screen.SceneObject:Destroy() end
     bar:Destroy()
   end
   return self
