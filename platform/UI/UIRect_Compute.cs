@@ -42,7 +42,8 @@ public sealed partial class UIRect
     {
         MarkDirty();
         // A layout group positions its children from their sizes; it must hear of changes made outside its own pass.
-        if (!m_ui.InLayoutControl && ParentRect is { } parent) m_ui.MarkLayoutForRebuild(parent);
+        if (m_ui.InLayoutControl) m_ui.TouchedByLayout(this);
+        else if (ParentRect is { } parent) m_ui.MarkLayoutForRebuild(parent);
     }
 
     private void Recompute()
