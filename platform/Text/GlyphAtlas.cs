@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace OrrinEngine;
@@ -13,9 +14,11 @@ public sealed class GlyphAtlas
 {
     private static readonly Lazy<GlyphAtlas> s_Shared = new(() => new GlyphAtlas());
 
+    // Glyphs found and pages are read without the lock (every drawn character asks); rasterizing takes it.
     private readonly object m_Lock = new();
-    private readonly Dictionary<(Font Font, int Glyph, int Size, bool Bold), AtlasGlyph> m_Glyphs = new();
+    private readonly ConcurrentDictionary<(Font Font, int Glyph, int Size, bool Bold), AtlasGlyph> m_Glyphs = new();
     private readonly List<Page> m_Pages = new();
+    private volatile IReadOnlyList<Texture> m_PageTextures = Array.Empty<Texture>();
     private readonly HashSet<(Font, int, int, bool)> m_TooLarge = new();
 
     /// <summary>An atlas with pages of <paramref name="pageSize"/> pixels square and <paramref name="padding"/> empty pixels between glyphs.</summary>
@@ -42,14 +45,11 @@ public sealed class GlyphAtlas
     /// <summary>Number of glyphs held.</summary>
     public int GlyphCount
     {
-        get { lock (m_Lock) return m_Glyphs.Count; }
+        get => m_Glyphs.Count;
     }
 
     /// <summary>The page textures, in the order they were opened.</summary>
-    public IReadOnlyList<Texture> Pages
-    {
-        get { lock (m_Lock) return m_Pages.Select(p => p.Texture).ToList(); }
-    }
+    public IReadOnlyList<Texture> Pages => m_PageTextures;
 
     /// <summary>Raised after <see cref="Clear"/>: every texture coordinate handed out before is void.</summary>
     public event Action<GlyphAtlas>? Rebuilt;
@@ -58,10 +58,7 @@ public sealed class GlyphAtlas
     public event Action<GlyphAtlas, int>? PageAdded;
 
     /// <summary>The page texture of index <paramref name="page"/>.</summary>
-    public Texture GetPage(int page)
-    {
-        lock (m_Lock) return m_Pages[page].Texture;
-    }
+    public Texture GetPage(int page) => m_PageTextures[page];
 
     /// <summary>
     /// The atlas entry of a glyph, rasterizing it on first use. Empty glyphs (spaces) and glyphs too large for a page
@@ -71,11 +68,11 @@ public sealed class GlyphAtlas
     {
         ArgumentNullException.ThrowIfNull(font);
         if (pixelSize <= 0) throw new ArgumentOutOfRangeException(nameof(pixelSize), $"Pixel size must be positive, got {pixelSize}.");
+        var key = (font, glyph, pixelSize, syntheticBold);
+        if (m_Glyphs.TryGetValue(key, out var entry)) return entry;
         int addedPage = -1;
-        AtlasGlyph entry;
         lock (m_Lock)
         {
-            var key = (font, glyph, pixelSize, syntheticBold);
             if (m_Glyphs.TryGetValue(key, out entry)) return entry;
             var metrics = font.GetMetrics(glyph, pixelSize, syntheticBold);
             if (metrics.IsEmpty || !Fits(metrics))
@@ -109,6 +106,7 @@ public sealed class GlyphAtlas
         {
             foreach (var page in m_Pages) page.Texture.Dispose();
             m_Pages.Clear();
+            m_PageTextures = Array.Empty<Texture>();
             m_Glyphs.Clear();
             m_TooLarge.Clear();
             Generation++;
@@ -142,6 +140,7 @@ public sealed class GlyphAtlas
         var fresh = new Page(Texture.Create(PageSize, PageSize, new Color32(255, 255, 255, 0)));
         fresh.Texture.Name = $"glyph atlas page {m_Pages.Count}";
         m_Pages.Add(fresh);
+        m_PageTextures = Array.AsReadOnly(m_Pages.Select(p => p.Texture).ToArray());
         var first = TryOpenShelf(fresh, w, h) ?? throw new InvalidOperationException("Glyph atlas: a glyph that fits a page found no room on an empty one.");
         return (m_Pages.Count - 1, first.X, first.Y);
     }
