@@ -91,4 +91,17 @@ public class GlyphAtlasTests
         float Ink(AtlasGlyph g) => atlas.GetPage(g.Page).GetPixels(g.X, g.Y, g.Width, g.Height).Sum(p => p.A);
         Assert.True(Ink(bold) > Ink(plain) * 1.2f);
     }
+
+    [Fact]
+    public void GlyphsAskedForOnSeveralThreadsAreRasterizedOnce()
+    {
+        var atlas = new GlyphAtlas(256);
+        var glyphs = "abcdefghijklmnopqrstuvwxyz".Select(c => Regular.GetGlyphIndex(c)).ToArray();
+        var results = Enumerable.Range(0, 4).AsParallel().WithDegreeOfParallelism(4)
+            .Select(_ => glyphs.Select(g => atlas.GetGlyph(Regular, g, 18)).ToArray()).ToArray();
+
+        Assert.All(results, r => Assert.Equal(results[0], r));
+        Assert.Equal(glyphs.Length, atlas.GlyphCount);
+        Assert.Equal(glyphs.Length, results[0].Select(g => (g.Page, g.X, g.Y)).Distinct().Count());
+    }
 }
