@@ -4,7 +4,7 @@ using System.Numerics;
 namespace OrrinEngine;
 
 /// <summary>
-/// Glyphs rasterized on demand into atlas pages: square textures holding coverage in alpha with white colour,
+/// Glyphs rasterized on demand into atlas pages: square alpha-only textures of coverage (they read as white),
 /// packed in shelves (rows of glyphs of similar height). Adding glyphs never moves earlier ones: a full page stays
 /// as it is and a new page is opened, so texture coordinates handed out stay valid until <see cref="Clear"/>,
 /// which raises <see cref="Rebuilt"/> and bumps <see cref="Generation"/> so texts lay themselves out again.
@@ -137,7 +137,7 @@ public sealed class GlyphAtlas
             }
             if (TryOpenShelf(page, w, h) is { } opened) return (p, opened.X, opened.Y);
         }
-        var fresh = new Page(Texture.Create(PageSize, PageSize, new Color32(255, 255, 255, 0)));
+        var fresh = new Page(Texture.CreateAlpha(PageSize, PageSize));
         fresh.Texture.Name = $"glyph atlas page {m_Pages.Count}";
         m_Pages.Add(fresh);
         m_PageTextures = Array.AsReadOnly(m_Pages.Select(p => p.Texture).ToArray());
@@ -157,15 +157,10 @@ public sealed class GlyphAtlas
     // Coverage arrives top row first; texture rows are bottom-up.
     private static void Write(Texture texture, byte[] coverage, int w, int h, int x, int y)
     {
-        var pixels = texture.Pixels;
+        var alpha = texture.AlphaPixels!;
         int stride = texture.Width;
         for (int row = 0; row < h; row++)
-        {
-            int dst = (y + h - 1 - row) * stride + x;
-            int src = row * w;
-            for (int col = 0; col < w; col++)
-                pixels[dst + col] = new Color32(255, 255, 255, coverage[src + col]);
-        }
+            coverage.AsSpan(row * w, w).CopyTo(alpha.AsSpan((y + h - 1 - row) * stride + x, w));
         texture.Apply();
     }
 

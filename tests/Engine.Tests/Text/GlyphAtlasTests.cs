@@ -11,6 +11,7 @@ public class GlyphAtlasTests
         var g = atlas.GetGlyph(Regular, Regular.GetGlyphIndex('l'), 20);
         Assert.False(g.IsEmpty);
         var page = atlas.GetPage(g.Page);
+        Assert.Equal((TextureFormat.Alpha8, 128 * 128), (page.Format, page.AlphaPixels!.Length)); // a byte a pixel
         var block = page.GetPixels(g.X, g.Y, g.Width, g.Height);
         Assert.All(block, p => Assert.Equal((1f, 1f, 1f), (p.R, p.G, p.B)));
         Assert.Contains(block, p => p.A == 1f);
