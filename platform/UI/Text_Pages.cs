@@ -24,7 +24,7 @@ public partial class Text
             return;
         }
 
-        int pageCount = m_atlas.Pages.Count;
+        int pageCount = m_atlas.PageCount;
         int main = MainPage();
 
         AddInlinePictures(vertices, indices, sink);
