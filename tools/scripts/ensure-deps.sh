@@ -7,9 +7,11 @@ set -euo pipefail
 want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf nginx)
 want+=(libnginx-mod-nchan redis-server)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
+# One query for all of them: ./run asks on every start.
+installed=" $(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {printf "%s ", $1}')"
 missing=()
 for p in "${want[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  [[ "$installed" == *" $p "* ]] || missing+=("$p")
 done
 [ ${#missing[@]} -eq 0 ] && exit 0
 if ! command -v dotnet >/dev/null 2>&1; then
