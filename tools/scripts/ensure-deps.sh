@@ -8,7 +8,8 @@ want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-lom
 want+=(libnginx-mod-nchan redis-server)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 # One query for all of them: ./run asks on every start.
-installed=" $(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {printf "%s ", $1}')"
+# (dpkg-query fails when one of them is not known at all; the others are still listed.)
+installed=" $(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {printf "%s ", $1}' || true)"
 missing=()
 for p in "${want[@]}"; do
   [[ "$installed" == *" $p "* ]] || missing+=("$p")
