@@ -87,8 +87,18 @@ public sealed partial class Download
     {
         ArgumentNullException.ThrowIfNull(download);
         Cache[download.info.url] = download;
-        // Already queued or running: re-queuing would run it twice at once.
-        if (Prepared.Contains(download) || Progressing.Contains(download)) return;
+        // Already queued or running: re-queuing would run it twice at once. A queued one that a worker
+        // started early and that failed waits again, from the start of a round.
+        if (Progressing.Contains(download)) return;
+        if (Prepared.Contains(download))
+        {
+            if (download.status != DownloadStatus.Failed) return;
+            download.StopWorker();
+            download.status = DownloadStatus.Wait;
+            download.retryTimes = 0;
+            Workers.Offer(download);
+            return;
+        }
         download.StopWorker();
         download.status = DownloadStatus.Wait;
         download.retryTimes = 0;

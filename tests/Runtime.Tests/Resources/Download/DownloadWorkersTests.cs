@@ -86,4 +86,26 @@ public sealed class DownloadWorkersTests : IAsyncLifetime
         Assert.Equal(kept, new FileInfo(f.SavePath("slow.bin")).Length);
         Assert.Equal(0, completions);
     }
+
+    [Fact]
+    public void APreparedTransferThatFailedEarlyIsQueuedAgainByRetry()
+    {
+        Download.MaxDownloads = 1;
+        Download.MaxRetryTimes = 0;
+        var first = f.Serve("first.bin", 1000);
+        var flaky = f.Serve("flaky.bin", 2000, seed: 2);
+        f.Server.AddFault(ContentFault.WithStatus("/flaky.bin", 500, times: 1));
+        Request("first.bin", first);
+        var b = Request("flaky.bin", flaky);
+
+        Download.UpdateAll();
+        WaitFor(() => b.status == DownloadStatus.Failed);
+        Assert.Contains(b, Download.Prepared);
+
+        // A caller's retry (as DownloadFiles.Retry makes) must not be lost because the transfer is still queued.
+        Download.Retry(b);
+        DownloadFixture.PumpUntilDone(b);
+        Assert.Equal(DownloadStatus.Success, b.status);
+        Assert.Equal(flaky, File.ReadAllBytes(f.SavePath("flaky.bin")));
+    }
 }
