@@ -49,7 +49,8 @@ steps() {
   awk '/Step0: Initialize/ {a = $2} /Step5: Complete/ {b = $2}
     END { if (a == "" || b == "") { print "none"; exit }
           split(a, x, /[:.]/); split(b, y, /[:.]/)
-          printf "%d", ((y[1]*60 + y[2])*60 + y[3] - ((x[1]*60 + x[2])*60 + x[3]))*1000 + y[4] - x[4] }' "$data/Logs/orrin.log"
+          printf "%d", ((y[1]*60 + y[2])*60 + y[3] - ((x[1]*60 + x[2])*60 + x[3]))*1000 + y[4] - x[4] }' \
+    "$(find "$data" -name orrin.log | head -n 1)"
 }
 
 median() { sort -n | awk '{v[NR] = $1} END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
