@@ -35,6 +35,7 @@ internal static class Program
         WriteSounds(bundles);
         WriteMergeBall(root);
         WriteGallery(bundles);
+        WriteEffects(bundles);
         return 0;
     }
 
@@ -77,6 +78,14 @@ internal static class Program
         var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Gallery")).FullName;
         foreach (var (name, picture) in GalleryPictures.All()) Save(folder, name, picture);
         Console.WriteLine($"gallery pictures written to {folder}");
+    }
+
+    // The gallery's effects page, as bundle pictures under "UI/Effects/".
+    private static void WriteEffects(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Effects")).FullName;
+        foreach (var (name, picture) in EffectsPictures.All()) Save(folder, name, picture);
+        Console.WriteLine($"effects pictures written to {folder}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".

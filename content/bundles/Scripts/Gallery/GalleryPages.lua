@@ -2,4 +2,5 @@
 return {
   "Gallery.CarouselPage",
   "Gallery.StoryPage",
+  "Gallery.EffectsPage",
 }
