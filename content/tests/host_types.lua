@@ -24,7 +24,8 @@ local framework = {
   "WebRequestHelper", "WebRequestManager", "WebRequstBundle",
 }
 local global = {
-  "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
+  "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "CheckCodingFormat", "CodingType", "EmojiInputField",
+  "EmojiText", "PassRoadRotateUnitCtrl", "ToggleEx",
   "ToggleEx.ToggleExpEvent", "ToggleEx.CheckSelectEvent",
   -- The text and image effects that layout data and scripts attach by name.
   "ChangeTexturePixel", "Clip", "GradientMulti", "NonBreakingSpaceTextComponent", "PolygonImage", "TextSpacing",
@@ -33,7 +34,6 @@ local global = {
 -- Name → why it is not here yet.
 local later = {
   ["OrrinFramework.Profiler"] = "the overlay's profiler pages are windows of the debugger; a profiler type of its own is not built yet",
-  ["PassRoadRotateUnitCtrl"] = "the rotating road carousel comes with the gameplay issue",
 }
 
 local function lookup(root, path)

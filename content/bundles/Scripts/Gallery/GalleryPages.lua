@@ -2,5 +2,6 @@
 return {
   "Gallery.CarouselPage",
   "Gallery.StoryPage",
+  "Gallery.EmojiPage",
   "Gallery.EffectsPage",
 }
