@@ -68,7 +68,7 @@ public partial class CoinFlyUI : Component
     /// <summary>Ours: when set, each component made afterwards draws its path offsets from a generator with this seed, so runs repeat.</summary>
     public static int? RandomSeed;
 
-    [NotPersisted] private Random m_random = Random.Shared;
+    [NotPersisted] private Random m_Random = Random.Shared;
 
     /// <summary>Raised when <see cref="ShowFlyGoldAnimation"/> starts.</summary>
     public static event Action? eventGoldUpdateNum;

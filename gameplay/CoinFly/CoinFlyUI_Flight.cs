@@ -13,8 +13,8 @@ public partial class CoinFlyUI
         item.SceneObject.SetSiblingIndex(0);
         item.LocalPosition = oripos;
         item.SceneObject.SetActive(true);
-        float dx = att.minX + (att.maxX - att.minX) * (float)m_random.NextDouble();
-        float dy = att.minY + (att.maxY - att.minY) * (float)m_random.NextDouble();
+        float dx = att.minX + (att.maxX - att.minX) * (float)m_Random.NextDouble();
+        float dy = att.minY + (att.maxY - att.minY) * (float)m_Random.NextDouble();
         var path = new[] { item.LocalPosition, new Vector3(oripos.X + dx, oripos.Y + dy, oripos.Z), toPos };
         var tween = Tweens.Path(item, path, att.flyTimer, 10).SetEase(att.easeType);
         if (callback != null) tween.OnComplete(callback);
@@ -43,7 +43,7 @@ public partial class CoinFlyUI
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        if (RandomSeed is int seed) m_random = new Random(seed);
+        if (RandomSeed is int seed) m_Random = new Random(seed);
     }
 
     private void StartFlight(Vector3[] starts, Action? callback)

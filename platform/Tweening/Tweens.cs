@@ -58,7 +58,8 @@ public sealed partial class Tweens : IFrameSystem
         {
             var c = target.Color;
             target.Color = new Color(c.R, c.G, c.B, from + (alpha - from) * f);
-        }, () => !target.IsDestroyed, () => from = target.Color.A) { Target = target });
+        }, () => !target.IsDestroyed, () => from = target.Color.A)
+        { Target = target });
     }
 
     /// <summary>Changes <paramref name="target"/>'s colour to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
@@ -67,7 +68,8 @@ public sealed partial class Tweens : IFrameSystem
         Color from = default;
         return Current.Add(new Tween(seconds, f => target.Color = new Color(
             from.R + (to.R - from.R) * f, from.G + (to.G - from.G) * f, from.B + (to.B - from.B) * f, from.A + (to.A - from.A) * f),
-            () => !target.IsDestroyed, () => from = target.Color) { Target = target });
+            () => !target.IsDestroyed, () => from = target.Color)
+        { Target = target });
     }
 
     /// <summary>Drives a plain number from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>, handing each value to <paramref name="apply"/>.</summary>
