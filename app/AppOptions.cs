@@ -23,7 +23,9 @@ internal sealed class AppOptions
         "  --lua-time-limit SECONDS  end a --lua run still going after SECONDS (default 120) with status 124\n" +
         "  --screen NAME [ARGS]  open a screen of the game in the window once start-up has completed, with\n" +
         "                     the arguments for its script: mergeball (the merge-ball mini-game, played\n" +
-        "                     with the mouse; \"midgame\" or \"gameover\" shows a fixed board for pictures)\n" +
+        "                     with the mouse; \"midgame\" or \"gameover\" shows a fixed board for pictures) or gallery\n" +
+        "                     (every widget on a page of its own, tabs along the top; [PAGE] [picture] opens a page,\n" +
+        "                     e.g. carousel, and \"picture\" runs it with a fixed frame length and seed to its final state)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private set; }
@@ -44,6 +46,7 @@ internal sealed class AppOptions
     public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["mergeball"] = "Scripts/MergeBall/MergeBallScreen.lua.bytes",
+        ["gallery"] = "Scripts/Gallery/GalleryScreen.lua.bytes",
     };
 
     /// <summary>Reads the arguments; a malformed one raises a <see cref="FormatException"/> that names it.</summary>

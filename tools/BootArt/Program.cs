@@ -34,6 +34,7 @@ internal static class Program
         WriteShell(root, bundles);
         WriteSounds(bundles);
         WriteMergeBall(root);
+        WriteGallery(bundles);
         return 0;
     }
 
@@ -68,6 +69,14 @@ internal static class Program
             File.WriteAllText(Path.Combine(templates, $"Ball{level:00}.template.json"), MergeBallTemplates.Ball(level));
         File.WriteAllText(Path.Combine(templates, "UIBigWatermelonGame.template.json"), MergeBallTemplates.Screen());
         Console.WriteLine($"merge-ball screen written to {Path.GetFullPath(templates)}");
+    }
+
+    // The widget gallery's shell, as bundle sprites under "UI/Gallery/".
+    private static void WriteGallery(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Gallery")).FullName;
+        foreach (var (name, picture) in GalleryPictures.All()) Save(folder, name, picture);
+        Console.WriteLine($"gallery pictures written to {folder}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".
@@ -157,7 +166,7 @@ internal static class Pictures
     });
 
     // Signed distance to a rounded rectangle of the given size with its corner at the origin (negative inside).
-    private static float RoundedBox(float x, float y, float w, float h, float r)
+    internal static float RoundedBox(float x, float y, float w, float h, float r)
     {
         float qx = MathF.Abs(x - w / 2) - (w / 2 - r), qy = MathF.Abs(y - h / 2) - (h / 2 - r);
         float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);

@@ -1,0 +1,5 @@
+-- The gallery's pages in tab order: each is a module answering { title, open(root, picture), close() }.
+return {
+  "Gallery.CarouselPage",
+  "Gallery.StoryPage",
+}
