@@ -65,8 +65,8 @@ public partial class CoinFlyUI : Component
     /// <summary>Not used.</summary>
     public static bool canjump = true;
 
-    /// <summary>Ours: when set, each component made afterwards draws its path offsets from a generator with this seed, so runs repeat.</summary>
-    public static int? RandomSeed;
+    /// <summary>Ours: when above 0, each component made afterwards draws its path offsets from a generator with this seed, so runs repeat.</summary>
+    public static int RandomSeed;
 
     [NotPersisted] private Random m_Random = Random.Shared;
 
@@ -119,6 +119,13 @@ public partial class CoinFlyUI : Component
         for (int i = 0; i < starts.Length; i++) starts[i] = GetRelativeLocalPosition(fromWorldPositions[i]);
         StartFlight(starts, callback);
     }
+
+    /// <summary>
+    /// Ours: <see cref="FlyByMultiStartPosition"/> for scripts, whose tables do not become arrays: the world start
+    /// points trail the call, one coin from each.
+    /// </summary>
+    public void FlyFromPoints(SceneTransform targetTran, Action? callback, params Vector3[] fromWorldPositions) =>
+        FlyByMultiStartPosition(fromWorldPositions, targetTran, callback);
 
     /// <summary>Seconds the scripts allow for <paramref name="count"/> coins: 5 launch intervals below 100 coins, else 10.</summary>
     public float GetAnimationTimeForGoldCount(int count) => (count < 100 ? 5 : 10) * _GoldFlyAtt.flyInterval;

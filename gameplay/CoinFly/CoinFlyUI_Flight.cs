@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using OrrinEngine;
 using OrrinEngine.Tweening;
+using OrrinEngine.UI;
 
 public partial class CoinFlyUI
 {
@@ -34,16 +35,39 @@ public partial class CoinFlyUI
             }
             if (Gobj_GoldIcon == null) throw new InvalidOperationException($"{NAME}: no coin template (Gobj_GoldIcon) to make coins from.");
             var coin = SceneTemplate.Clone(Gobj_GoldIcon, SceneObject);
+            CopyLooks(Gobj_GoldIcon, coin);
             coin.SetActive(false);
             coins.Add(new IconTransform(coin));
         }
         return coins;
     }
 
+    // A live clone copies component fields only; a coin's placement and picture live in properties of its rectangle
+    // and image, so they are carried over here.
+    private static void CopyLooks(SceneObject template, SceneObject coin)
+    {
+        if (template.Transform is UIRect from && coin.Transform is UIRect to)
+        {
+            to.AnchorMin = from.AnchorMin;
+            to.AnchorMax = from.AnchorMax;
+            to.Pivot = from.Pivot;
+            to.SizeDelta = from.SizeDelta;
+            to.AnchoredPosition = from.AnchoredPosition;
+        }
+        if (template.GetComponent<Image>() is { } picture && coin.GetComponent<Image>() is { } copy)
+        {
+            copy.Sprite = picture.Sprite;
+            copy.Color = picture.Color;
+            copy.Type = picture.Type;
+            copy.PreserveAspect = picture.PreserveAspect;
+            copy.RaycastTarget = picture.RaycastTarget;
+        }
+    }
+
     /// <inheritdoc/>
     protected override void OnCreate()
     {
-        if (RandomSeed is int seed) m_Random = new Random(seed);
+        if (RandomSeed > 0) m_Random = new Random(RandomSeed);
     }
 
     private void StartFlight(Vector3[] starts, Action? callback)

@@ -17,6 +17,9 @@ public sealed class ParticleGradient
     /// <summary>The gradient that stays opaque white.</summary>
     public static ParticleGradient White { get; } = new();
 
+    /// <summary>The gradient from <paramref name="start"/> at birth straight to <paramref name="end"/> at death.</summary>
+    public static ParticleGradient Linear(Color start, Color end) => new((0, start), (1, end));
+
     /// <summary>The colour at life fraction <paramref name="life"/>.</summary>
     public Color Evaluate(float life)
     {

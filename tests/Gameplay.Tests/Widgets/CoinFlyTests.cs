@@ -14,13 +14,15 @@ public sealed class CoinFlyTests : IDisposable
     private readonly SceneTransform m_icon;
     private readonly SceneTransform m_start;
     private readonly UIParticleSystem m_burst;
+    private readonly Sprite m_coinPicture;
 
     public CoinFlyTests()
     {
         CoinFlyUI.RandomSeed = 5;
         var layer = WidgetWorld.Stretch("CoinFly", m_world.Canvas);
         var coin = WidgetWorld.Node("Coin", layer, new Vector2(48, 48));
-        coin.AddComponent<Image>();
+        m_coinPicture = new Sprite(Texture.Create(8, 8), name: "coin");
+        coin.AddComponent<Image>().Sprite = m_coinPicture;
         coin.SetActive(false);
         m_bar = WidgetWorld.Node("GoldBar", m_world.Canvas, new Vector2(240, 64), new Vector2(0, 560)).Transform;
         m_icon = WidgetWorld.Node("Icon", m_bar.SceneObject, new Vector2(56, 56), new Vector2(-90, 0)).Transform;
@@ -37,7 +39,7 @@ public sealed class CoinFlyTests : IDisposable
 
     public void Dispose()
     {
-        CoinFlyUI.RandomSeed = null;
+        CoinFlyUI.RandomSeed = 0;
         m_world.Dispose();
     }
 
@@ -134,6 +136,9 @@ public sealed class CoinFlyTests : IDisposable
         m_fly.Open();
         m_world.Frames(60);
         Assert.Equal(10, Coins.Count);
+        // Every coin is the template's: its size and picture.
+        Assert.All(Coins, c => Assert.Equal(new Vector2(48, 48), ((UIRect)c.Transform).SizeDelta));
+        Assert.All(Coins, c => Assert.Same(m_coinPicture, c.GetComponent<Image>()!.Sprite));
         m_fly.Open();
         Assert.Equal(10, Coins.Count);
         Assert.Empty(m_fly.CacheFlyGolds);

@@ -2,4 +2,6 @@
 return {
   "Gallery.CarouselPage",
   "Gallery.StoryPage",
+  "Gallery.CoinPage",
+  "Gallery.GuidePage",
 }
