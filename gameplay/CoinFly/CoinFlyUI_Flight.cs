@@ -72,6 +72,7 @@ public partial class CoinFlyUI
 
     private void StartFlight(Vector3[] starts, Action? callback)
     {
+        if (!IsActiveAndEnabled) throw new InvalidOperationException($"{NAME} on '{SceneObject.Name}' is not active: coins cannot fly from it.");
         var coins = GetFlyGoldList(starts.Length);
         StartRoutine(FlightSequence(coins, starts, callback));
     }
@@ -80,16 +81,27 @@ public partial class CoinFlyUI
     {
         // The landing point is read once: a later call that moves it leaves these paths as they are.
         var toPos = GetRelativeLocalPosition(_goldIconTrans!.Position);
-        for (int i = 0; i < coins.Count; i++)
+        int launched = 0;
+        try
         {
-            var coin = coins[i];
-            coin.transform.LocalScale = mIcon!.LocalScale;
-            if (i < starts.Length)
+            for (int i = 0; i < coins.Count; i++)
             {
-                int index = i;
-                FlySingleTrans(coin.transform, starts[i], toPos, () => Arrive(coin, index, starts.Length, callback));
+                var coin = coins[i];
+                coin.transform.LocalScale = mIcon!.LocalScale;
+                if (i < starts.Length)
+                {
+                    int index = i;
+                    FlySingleTrans(coin.transform, starts[i], toPos, () => Arrive(coin, index, starts.Length, callback));
+                }
+                launched = i + 1;
+                yield return Wait.Seconds(_GoldFlyAtt.flyInterval);
             }
-            yield return Wait.Seconds(_GoldFlyAtt.flyInterval);
+        }
+        finally
+        {
+            // A sequence stopped early (the component disabled) gives back the coins it had not launched yet.
+            for (int i = launched; i < coins.Count; i++)
+                if (!coins[i].transform.IsDestroyed) CacheFlyGolds.Enqueue(coins[i]);
         }
     }
 

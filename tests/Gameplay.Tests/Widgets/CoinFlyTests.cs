@@ -166,6 +166,22 @@ public sealed class CoinFlyTests : IDisposable
         Assert.Equal(1, Coins.Count(c => Vector3.Distance(c.Transform.LocalPosition, otherAt) < 0.01f));
     }
 
+    [Fact]
+    public void DisablingTheEffectMidwayLetsLaunchedCoinsLandAndGivesBackTheRest()
+    {
+        m_fly.SetFlayData(10, m_start, m_bar, m_icon, null);
+        m_fly.Open();
+        m_world.Frames(4);
+        m_fly.Enabled = false;
+        m_world.Frames(60);
+        Assert.Equal(10, Coins.Count);
+        Assert.Equal(10, m_fly.CacheFlyGolds.Count);
+        Assert.Equal(10, m_fly.CacheFlyGolds.Distinct().Count());
+        Assert.Equal(3, Coins.Count(c => Vector3.Distance(c.Transform.LocalPosition, m_fly.GetRelativeLocalPosition(m_icon.Position)) < 0.01f));
+        Assert.Throws<InvalidOperationException>(() => m_fly.FlyByMultiStartPosition([Vector3.Zero], m_icon, null));
+        Assert.Equal(10, m_fly.CacheFlyGolds.Count);
+    }
+
     [Theory]
     [InlineData(0, 0.5f)]
     [InlineData(99, 0.5f)]
