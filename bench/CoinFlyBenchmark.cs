@@ -13,6 +13,7 @@ namespace OrrinBench;
 /// system's own step and mesh.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class CoinFlyBenchmark
 {
     private const int Coins = 50, Particles = 200;
