@@ -95,17 +95,17 @@ internal static class CoinFlyPictures
     });
 
     /// <summary>
-    /// The guide's frame: a margin of the mask's darkening, then a glowing gold rounded frame around a clear window.
-    /// Its lower-left texel is the darkening, which the mask's bands sample.
+    /// The guide's frame, shaped for a button's window (wider than high): a margin of the mask's darkening, then a
+    /// glowing gold rounded frame around a clear window. Its lower-left texel is the darkening, which the bands sample.
     /// </summary>
-    public static Texture GuideFrame() => Pictures.Paint(160, 160, (u, v) =>
+    public static Texture GuideFrame() => Pictures.Paint(320, 128, (u, v) =>
     {
-        float x = u * 160, y = v * 160;
-        float frame = Pictures.RoundedBox(x - 16, y - 16, 128, 128, 22);
+        float x = u * 320, y = v * 128;
+        float frame = Pictures.RoundedBox(x - 20, y - 10, 280, 108, 22);
         float line = MathF.Abs(frame + 3) - 3;
         var gold = new Color(1f, 0.82f, 0.32f);
         if (line < 0) return Color.Lerp(gold, new Color(1f, 0.95f, 0.7f), MathF.Max(0, -line / 3));
-        float glow = MathF.Max(0, 1 - line / 14);
+        float glow = MathF.Max(0, 1 - line / 12);
         glow *= glow;
         if (frame > 0)
         {

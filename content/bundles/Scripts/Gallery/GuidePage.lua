@@ -20,7 +20,7 @@ local BUTTONS = {
 }
 -- The guide's steps: indexes into BUTTONS.
 local STEPS = { 1, 2, 5 }
-local PAD = V2(36, 36)
+local PAD = V2(48, 48)
 
 local Guide = {}
 Guide.__index = Guide
