@@ -66,5 +66,6 @@ LANG=en_US.UTF-8 LC_ALL= ORRIN_DEBUGGER=off ORRIN_DATA_DIR="$work/data" timeout 
 [ "$(grep -c "xdotool: clicked at [0-9]" "$log.click" 2>/dev/null)" = 2 ] || fail "xdotool did not click twice; see $log"
 grep -q "guide: click caught" "$log" || fail "the click beside the window was not caught by the mask; see $log"
 grep -q "guide: button pressed (Play)" "$log" || fail "the click through the window did not press the framed button; see $log"
+grep -aq "LuaScriptException" "$log" && fail "a script failed on the guide page; see $log"
 grep -q "guide: button pressed (Bag)" "$log" && fail "the click beside the window pressed the button beneath the mask; see $log"
 echo "guide window: an xdotool click beside the window was caught by the mask, one through the window pressed the framed button"

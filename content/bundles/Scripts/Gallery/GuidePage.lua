@@ -36,7 +36,7 @@ function Guide:Place(animated)
     Tweens.Value(0, 1, 0.35, function(f)
       arrow.AnchoredPosition = V2(from.X + (to.X - from.X) * f, from.Y + (to.Y - from.Y) * f)
       arrow.SizeDelta = V2(fromSize.X + (size.X - fromSize.X) * f, fromSize.Y + (size.Y - fromSize.Y) * f)
-    end):SetEase(9)
+    end):SetEase(OrrinEngine.Tweening.Ease.InOutSine)
   else
     arrow.AnchoredPosition = to
     arrow.SizeDelta = size
