@@ -99,6 +99,10 @@ public sealed class CoinFlyTests : IDisposable
             Assert.InRange(highest, barHome.Y + 4, barHome.Y + 5.01f);
             Assert.Equal(barHome, m_bar.LocalPosition);
             Assert.InRange(bursts.Count, 3, 5);
+            // The burst plays where the coins land: on the icon, which may have been up in its bar's hop then.
+            var offset = m_burst.Transform.Position - m_icon.Position;
+            Assert.Equal(0, offset.X, 3);
+            Assert.InRange(offset.Y, -0.01f, 5.01f);
             for (int i = 1; i < bursts.Count; i++) Assert.True(bursts[i] - bursts[i - 1] >= 0.2 - 1e-6, $"bursts {bursts[i - 1]} and {bursts[i]} too close");
             // Every coin took the icon's scale and ended where the icon is.
             Assert.All(Coins, c => Assert.Equal(m_icon.LocalScale, c.Transform.LocalScale));
@@ -111,7 +115,10 @@ public sealed class CoinFlyTests : IDisposable
     [Fact]
     public void ThreeStartPointsRunTheCallbackOnceAfterTheThirdLands()
     {
+        // No hop target (only ShowFlyGoldAnimation sets one) and no burst: both are skipped.
         m_fly.SetFlayData(0, null, m_bar, m_icon, null);
+        m_fly.FinishParticleEffect = null;
+        var barHome = m_bar.LocalPosition;
         var starts = new[] { new Vector3(100, 300, 0), new Vector3(360, 200, 0), new Vector3(600, 300, 0) };
         int calls = 0;
         double? calledAt = null;
@@ -127,6 +134,9 @@ public sealed class CoinFlyTests : IDisposable
         Assert.Equal(1, calls);
         Assert.InRange(calledAt!.Value, 1.7 - 1e-6, 1.75 + 1e-6);
         Assert.Equal(3, m_fly.CacheFlyGolds.Count);
+        Assert.Equal(barHome, m_bar.LocalPosition);
+        Assert.Null(m_fly._goldJumpTweener);
+        Assert.Equal(0, m_burst.ParticleCount);
     }
 
     [Fact]
