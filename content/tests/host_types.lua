@@ -26,12 +26,14 @@ local framework = {
 local global = {
   "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
   "ToggleEx.ToggleExpEvent", "ToggleEx.CheckSelectEvent",
+  -- The text and image effects that layout data and scripts attach by name.
+  "ChangeTexturePixel", "Clip", "GradientMulti", "NonBreakingSpaceTextComponent", "PolygonImage", "TextSpacing",
+  "TexturePixel", "UIOutlighting", "UISkewImage", "UIT_TextExtend",
 }
 -- Name → why it is not here yet.
 local later = {
   ["OrrinFramework.Profiler"] = "the overlay's profiler pages are windows of the debugger; a profiler type of its own is not built yet",
   ["PassRoadRotateUnitCtrl"] = "the rotating road carousel comes with the gameplay issue",
-  ["OrrinFramework.CircleImage"] = "the circular image comes with the gameplay widgets' issue",
 }
 
 local function lookup(root, path)

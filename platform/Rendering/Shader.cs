@@ -32,6 +32,15 @@ public sealed class Shader
     /// <summary>The material property holding the mask alpha below which pixels are discarded.</summary>
     public const string StencilCutoffProperty = "_StencilCutoff";
 
+    /// <summary>The glow shader: the texture's coverage drawn as a soft halo in the material's glow colour, then the graphic over it.</summary>
+    public const string OutlightingShaderName = "UI/Custom/TextOutlighting";
+
+    /// <summary>The glow shader's colour property.</summary>
+    public const string OutlightingColorProperty = "_OutlightingColor";
+
+    /// <summary>The glow shader's strength property: 0 shows no halo, 1 the colour's own alpha, more a denser halo.</summary>
+    public const string OutlightingIntensityProperty = "_OutlightingIntensity";
+
     private static readonly Dictionary<string, Shader> s_Shaders = new(StringComparer.Ordinal);
     private static readonly object s_Lock = new();
 
@@ -42,6 +51,7 @@ public sealed class Shader
         Register(new Shader("Text", alphaOnlyTexture: true));
         Register(new Shader("UI/Additive", BlendMode.Additive));
         Register(new Shader("Opaque", BlendMode.Opaque));
+        Register(new Shader(OutlightingShaderName, alphaOnlyTexture: true) { OuterGlow = true });
     }
 
     /// <summary>A shader description; register it to make it findable by name.</summary>
@@ -61,6 +71,9 @@ public sealed class Shader
 
     /// <summary>True when the texture's colour is ignored and only its alpha scales the vertex colour.</summary>
     public bool AlphaOnlyTexture { get; }
+
+    /// <summary>True when backends draw a halo around the texture's coverage before the graphic (<see cref="GlowStamps"/>).</summary>
+    public bool OuterGlow { get; init; }
 
     /// <summary>The built-in shader every material falls back to.</summary>
     public static Shader Default => Find("Default")!;

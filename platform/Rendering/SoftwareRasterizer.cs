@@ -33,6 +33,19 @@ internal static class SoftwareRasterizer
             var shader = batch.Material.Shader;
             var mask = batch.Material.IsKeywordEnabled(Shader.StencilMaskKeyword) ? batch.Material.GetTexture(Shader.StencilMaskProperty) : null;
             float cutoff = batch.Material.GetFloat(Shader.StencilCutoffProperty);
+            if (GlowStamps.GlowColor(batch.Material) is { } glow)
+            {
+                var stamp = new Vector2[pixels.Length];
+                foreach (var (offset, weight) in GlowStamps.Stamps)
+                    for (int t = batch.IndexStart; t < batch.IndexStart + batch.IndexCount; t += 3)
+                    {
+                        int a = built.Indices[t], b = built.Indices[t + 1], d = built.Indices[t + 2];
+                        stamp[a] = pixels[a] + offset;
+                        stamp[b] = pixels[b] + offset;
+                        stamp[d] = pixels[d] + offset;
+                        Triangle(built.Vertices, stamp, a, b, d, batch.Texture, shader, mask, cutoff, scissor, target, width, (glow, weight));
+                    }
+            }
             for (int t = batch.IndexStart; t < batch.IndexStart + batch.IndexCount; t += 3)
             {
                 int a = built.Indices[t], b = built.Indices[t + 1], d = built.Indices[t + 2];
@@ -42,7 +55,7 @@ internal static class SoftwareRasterizer
     }
 
     private static void Triangle(DrawVertex[] verts, Vector2[] px, int i0, int i1, int i2, Texture? texture, Shader shader,
-        Texture? mask, float cutoff, (int X, int Y, int Width, int Height) scissor, Color32[] target, int width)
+        Texture? mask, float cutoff, (int X, int Y, int Width, int Height) scissor, Color32[] target, int width, (Color Color, float Weight)? glow = null)
     {
         Vector2 p0 = px[i0], p1 = px[i1], p2 = px[i2];
         float area = Edge(p0, p1, p2);
@@ -63,6 +76,12 @@ internal static class SoftwareRasterizer
         bool own12 = OwnsEdge(p1, p2), own20 = OwnsEdge(p2, p0), own01 = OwnsEdge(p0, p1);
         DrawVertex v0 = verts[i0], v1 = verts[i1], v2 = verts[i2];
         Color c0 = v0.Color, c1 = v1.Color, c2 = v2.Color;
+        if (glow is { } g)
+        {
+            c0 = GlowStamps.StampColor(g.Color, g.Weight, v0.Color.A);
+            c1 = GlowStamps.StampColor(g.Color, g.Weight, v1.Color.A);
+            c2 = GlowStamps.StampColor(g.Color, g.Weight, v2.Color.A);
+        }
 
         for (int y = minY; y <= maxY; y++)
             for (int x = minX; x <= maxX; x++)

@@ -17,6 +17,7 @@ public abstract class Graphic : UIComponent
     private Color m_color = Color.White;
     private Material? m_material;
     private bool m_verticesDirty = true;
+    private Action? m_onDirtyVertices;
 
     /// <summary>The material of graphics that set none: the "UI/Default" shader.</summary>
     public static Material DefaultMaterial => s_defaultMaterial ??= new Material(Shader.Find("UI/Default")) { Name = "UI default" };
@@ -72,7 +73,17 @@ public abstract class Graphic : UIComponent
     public int MeshBuildCount { get; private set; }
 
     /// <summary>Asks for the mesh to be rebuilt before the next draw.</summary>
-    public void SetVerticesDirty() => m_verticesDirty = true;
+    public void SetVerticesDirty()
+    {
+        m_verticesDirty = true;
+        m_onDirtyVertices?.Invoke();
+    }
+
+    /// <summary>Calls <paramref name="action"/> whenever the mesh is marked for rebuilding.</summary>
+    public void RegisterDirtyVerticesCallback(Action action) => m_onDirtyVertices += action;
+
+    /// <summary>Stops calling <paramref name="action"/> when the mesh is marked.</summary>
+    public void UnregisterDirtyVerticesCallback(Action action) => m_onDirtyVertices -= action;
 
     /// <summary>Tells the graphic its material changed; materials are read at every draw, so this only exists for callers that say so.</summary>
     public void SetMaterialDirty() { }

@@ -135,6 +135,7 @@ internal sealed partial class UISystem : IFrameSystem
                 bool rebuilt = RebuildLayouts();
                 if (!notified && !rebuilt && m_dirtyRects.Count == 0) break;
             }
+            PerformClipping();
         }
         finally { m_updating = false; }
     }

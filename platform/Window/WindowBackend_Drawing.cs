@@ -153,6 +153,19 @@ public sealed partial class WindowBackend
             bool alphaOnly = shader.AlphaOnlyTexture;
             if (alphaOnly) RL.Raylib.BeginShaderMode(m_AlphaOnly);
             uint textureId = batch.Texture is { } t ? m_Cache!.Get(t).Id : RL.Rlgl.GetTextureIdDefault();
+            if (GlowStamps.GlowColor(batch.Material) is { } glow)
+            {
+                var scale = map.Scale;
+                foreach (var (offset, weight) in GlowStamps.Stamps)
+                {
+                    RL.Rlgl.DrawRenderBatchActive();
+                    RL.Rlgl.PushMatrix();
+                    RL.Rlgl.Translatef(offset.X / scale.X, offset.Y / scale.Y, 0);
+                    Submit(built, batch, textureId, (glow, weight));
+                    RL.Rlgl.DrawRenderBatchActive();
+                    RL.Rlgl.PopMatrix();
+                }
+            }
             Submit(built, batch, textureId);
             if (alphaOnly) RL.Raylib.EndShaderMode();
         }
@@ -184,7 +197,7 @@ public sealed partial class WindowBackend
         RL.Raylib.EndTextureMode();
     }
 
-    private static void Submit(DrawBatches built, DrawBatch batch, uint textureId)
+    private static void Submit(DrawBatches built, DrawBatch batch, uint textureId, (Color Color, float Weight)? glow = null)
     {
         var vertices = built.Vertices;
         var indices = built.Indices;
@@ -199,7 +212,8 @@ public sealed partial class WindowBackend
             for (int i = start; i < stop; i++)
             {
                 var v = vertices[indices[i]];
-                RL.Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                var c = glow is { } g ? GlowStamps.StampColor(g.Color, g.Weight, v.Color.A) : v.Color;
+                RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 RL.Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
                 RL.Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
             }

@@ -36,6 +36,7 @@ internal static class Program
         WriteMergeBall(root);
         WriteGallery(bundles);
         WriteCoinFly(bundles);
+        WriteEffects(bundles);
         return 0;
     }
 
@@ -86,6 +87,14 @@ internal static class Program
         var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "CoinFly")).FullName;
         foreach (var (name, picture) in CoinFlyPictures.All()) Save(folder, name, picture);
         Console.WriteLine($"coin fly pictures written to {folder}");
+    }
+
+    // The gallery's effects page, as bundle pictures under "UI/Effects/".
+    private static void WriteEffects(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Effects")).FullName;
+        foreach (var (name, picture) in EffectsPictures.All()) Save(folder, name, picture);
+        Console.WriteLine($"effects pictures written to {folder}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".

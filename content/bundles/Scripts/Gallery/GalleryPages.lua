@@ -4,4 +4,5 @@ return {
   "Gallery.StoryPage",
   "Gallery.CoinPage",
   "Gallery.GuidePage",
+  "Gallery.EffectsPage",
 }
