@@ -28,6 +28,10 @@ public class ScriptComponentBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The Lua host reads its limits from the settings; the benchmark takes the repository's own, not a built package's.
+        var settings = Path.Combine(BenchContent.RepositoryRoot, "content", "settings", "GameSettings.json");
+        var read = GameSettings.FromJson(File.ReadAllText(settings), settings);
+        OrrinFramework.Game.SettingsOverride = () => read;
         m_clock = new FakeClock();
         m_engine = new Engine(new HeadlessBackend(), m_clock);
         LuaManager.ScriptLoadMode = LuaScriptLoadMode.Simulation;
@@ -51,6 +55,7 @@ public class ScriptComponentBenchmarks
     {
         m_lua.Dispose();
         m_engine.Dispose();
+        OrrinFramework.Game.SettingsOverride = null;
     }
 
     [Benchmark]

@@ -19,7 +19,11 @@ public partial class LuaBehaviour : Component
     /// <summary>The private environment of the script: globals visible, its own assignments private.</summary>
     protected LuaTable? scriptEnv;
 
-    private Action<LuaTable>? m_Awake, m_OnEnable, m_OnDisable, m_Start, m_Update, m_Dispose, m_OnDestroy;
+    private Action<LuaTable>? m_Awake, m_OnEnable, m_OnDisable, m_Start, m_Dispose, m_OnDestroy;
+    // "Update" runs every frame for every component: it is called by the registry references of the function
+    // and of the script object, through the environment that holds them (none: no Update).
+    private LuaBinding? m_UpdateEnv;
+    private int m_UpdateRef;
     private readonly Dictionary<string, Action<LuaTable, object?>?> m_Handles = new(StringComparer.Ordinal);
     private readonly List<LuaFunctionHandle> m_Functions = new();
 
@@ -75,7 +79,18 @@ public partial class LuaBehaviour : Component
         m_Awake = Lookup(env, table, "Awake");
         m_OnEnable = Lookup(env, table, "OnEnable");
         m_Start = Lookup(env, table, "Start");
-        m_Update = Lookup(env, table, "Update");
+        var update = env.GetFunctionHandle(table, "Update");
+        if (update is null)
+        {
+            m_UpdateEnv = null;
+            m_UpdateRef = 0;
+        }
+        else
+        {
+            m_Functions.Add(update);
+            m_UpdateEnv = env;
+            m_UpdateRef = update.RegistryReference;
+        }
         m_OnDisable = Lookup(env, table, "OnDisable");
         m_Dispose = Lookup(env, table, "OnDispose");
         m_OnDestroy = Lookup(env, table, "OnDestroy");
@@ -112,8 +127,8 @@ public partial class LuaBehaviour : Component
     /// <inheritdoc/>
     protected override void OnFrame()
     {
-        var update = m_Update;
-        if (update is not null && metatable is { } self) update(self);
+        var env = m_UpdateEnv;
+        if (env is not null && metatable is { } self) env.CallMethod(m_UpdateRef, LuaBinding.ReferenceOf(self));
     }
 
     /// <inheritdoc/>
@@ -151,7 +166,9 @@ public partial class LuaBehaviour : Component
     public virtual void Dispose()
     {
         if (metatable is { } self) m_Dispose?.Invoke(self);
-        m_Awake = m_OnEnable = m_OnDisable = m_Start = m_Update = m_Dispose = m_OnDestroy = null;
+        m_Awake = m_OnEnable = m_OnDisable = m_Start = m_Dispose = m_OnDestroy = null;
+        m_UpdateEnv = null;
+        m_UpdateRef = 0;
         m_Handles.Clear();
         var alive = LuaManager.Instance?.luaEnv is { IsDisposed: false };
         if (alive)

@@ -24,7 +24,8 @@ local framework = {
   "WebRequestHelper", "WebRequestManager", "WebRequstBundle",
 }
 local global = {
-  "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "PassRoadRotateUnitCtrl", "ToggleEx",
+  "AudioHelper", "CameraEffectGaussianBlur", "CameraEffectMosaic", "CheckCodingFormat", "CodingType", "EmojiInputField",
+  "EmojiText", "PassRoadRotateUnitCtrl", "ToggleEx",
   "ToggleEx.ToggleExpEvent", "ToggleEx.CheckSelectEvent",
   -- The text and image effects that layout data and scripts attach by name.
   "ChangeTexturePixel", "Clip", "GradientMulti", "NonBreakingSpaceTextComponent", "PolygonImage", "TextSpacing",

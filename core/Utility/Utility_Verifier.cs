@@ -22,6 +22,14 @@ public static partial class Utility
         /// <summary>MD5 of the bytes, in hexadecimal.</summary>
         public static string ComputeHash(byte[] bytes) => ToHash(MD5.HashData(bytes));
 
+        /// <summary>Ours: the MD5 of a span of bytes as 32 lowercase hexadecimal digits.</summary>
+        public static string ComputeHash(ReadOnlySpan<byte> bytes)
+        {
+            Span<byte> digest = stackalloc byte[16];
+            MD5.HashData(bytes, digest);
+            return Convert.ToHexStringLower(digest);
+        }
+
         /// <summary>MD5 of the file's contents in hexadecimal; "" when the file is missing.</summary>
         public static string ComputeHash(string file)
         {

@@ -13,7 +13,9 @@ public sealed class HeadlessBackend : IBackend
     private bool m_Opened;
     private bool m_Drawing;
     // The screen lists of the frame being drawn and of the last finished one; the last is rasterized on capture.
+    // Each keeps copies of the lists' batches (a list refills its own at its next build), in buffers reused frame after frame.
     private List<(DrawBatches Built, Camera2D Camera, Color? Clear)> m_Frame = new(), m_LastFrame = new();
+    private List<DrawBatches> m_FrameCopies = new(), m_LastFrameCopies = new();
     private bool m_LastFrameDrawn = true;
 
     /// <summary>A headless backend with a screen of the given size and density.</summary>
@@ -97,6 +99,7 @@ public sealed class HeadlessBackend : IBackend
     {
         m_Drawing = false;
         (m_LastFrame, m_Frame) = (m_Frame, m_LastFrame);
+        (m_LastFrameCopies, m_FrameCopies) = (m_FrameCopies, m_LastFrameCopies);
         m_LastFrameDrawn = false;
         FrameCount++;
     }
@@ -116,7 +119,10 @@ public sealed class HeadlessBackend : IBackend
         }
         if (!m_Drawing) throw new InvalidOperationException("Headless backend: drawing to the screen outside BeginDraw/EndDraw.");
         // Rasterizing every frame would make headless runs crawl; the screen is only drawn when someone looks at it.
-        m_Frame.Add((built, list.Camera, list.ClearColor));
+        if (m_FrameCopies.Count <= m_Frame.Count) m_FrameCopies.Add(new DrawBatches());
+        var copy = m_FrameCopies[m_Frame.Count];
+        copy.CopyFrom(built);
+        m_Frame.Add((copy, list.Camera, list.ClearColor));
     }
 
     /// <inheritdoc />

@@ -40,6 +40,12 @@ public static class Connectivity
 
     private static Reachability ProbeInterfaces()
     {
+        return InterfaceAddresses.TryProbe(out var direct) ? direct : ProbeManaged();
+    }
+
+    /// <summary>The probe through the managed interface list (every system; allocates on each read).</summary>
+    internal static Reachability ProbeManaged()
+    {
         try
         {
             return FromInterfaces(NetworkInterface.GetAllNetworkInterfaces().Select(n => new InterfaceFacts(

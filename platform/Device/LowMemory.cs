@@ -54,7 +54,17 @@ public static class LowMemory
 
     private static (long, long) ReadGcLoad()
     {
-        var info = GC.GetGCMemoryInfo();
-        return (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
+        // The runtime records the load at each collection, and each query allocates: ask again only after one.
+        int collections = GC.CollectionCount(0);
+        if (collections != s_gcSeen || s_gcLoad is null)
+        {
+            var info = GC.GetGCMemoryInfo();
+            s_gcLoad = (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
+            s_gcSeen = collections;
+        }
+        return s_gcLoad.Value;
     }
+
+    private static int s_gcSeen = -1;
+    private static (long, long)? s_gcLoad;
 }

@@ -15,6 +15,9 @@ public sealed class DrawList
     private int[] m_Indices = new int[384];
     private int m_IndexCount;
     private readonly List<DrawItem> m_Items = new();
+    // Kept between builds so that a frame's build allocates nothing once the buffers have grown.
+    private readonly List<DrawItem> m_Order = new();
+    private readonly DrawBatches m_Built = new();
 
     /// <summary>A list drawn through <paramref name="camera"/> into <paramref name="target"/> (the screen when none).</summary>
     public DrawList(Camera2D camera, RenderTarget? target = null)
@@ -92,35 +95,53 @@ public sealed class DrawList
 
     /// <summary>
     /// Orders the items by sort order (equal orders keep submission order) and merges consecutive items with the
-    /// same texture, material state and clip into one batch.
+    /// same texture, material state and clip into one batch. The result is this list's own: the next build refills it.
     /// </summary>
     public DrawBatches Build()
     {
-        var order = new List<DrawItem>(m_Items);
-        order.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+        var order = m_Order;
+        order.Clear();
+        order.AddRange(m_Items);
+        // Most frames submit in order already; sorting then would only cost time.
+        if (!InOrder(order)) order.Sort(s_ByOrder);
 
-        var indices = new int[m_IndexCount];
-        var batches = new List<DrawBatch>();
+        var built = m_Built;
+        built.Reset(m_VertexCount, m_IndexCount);
+        m_Vertices.AsSpan(0, m_VertexCount).CopyTo(built.VertexBuffer);
+        var indices = built.IndexBuffer;
+        var batches = built.BatchList;
         int written = 0;
-        DrawItem? open = null;
+        bool hasOpen = false;
+        DrawItem open = default;
         int batchStart = 0, batchItems = 0;
-        foreach (var item in order)
+        for (int i = 0; i < order.Count; i++)
         {
-            if (open is { } prev && !SameState(prev, item))
+            var item = order[i];
+            if (hasOpen && !SameState(open, item))
             {
-                batches.Add(new DrawBatch(prev.Material, prev.Texture, prev.Clip, batchStart, written - batchStart, batchItems, prev.Effect));
+                batches.Add(new DrawBatch(open.Material, open.Texture, open.Clip, batchStart, written - batchStart, batchItems, open.Effect));
                 batchStart = written;
                 batchItems = 0;
             }
-            Array.Copy(m_Indices, item.IndexStart, indices, written, item.IndexCount);
+            m_Indices.AsSpan(item.IndexStart, item.IndexCount).CopyTo(indices[written..]);
             written += item.IndexCount;
             batchItems++;
             open = item;
+            hasOpen = true;
         }
-        if (open is { } last)
-            batches.Add(new DrawBatch(last.Material, last.Texture, last.Clip, batchStart, written - batchStart, batchItems, last.Effect));
+        if (hasOpen)
+            batches.Add(new DrawBatch(open.Material, open.Texture, open.Clip, batchStart, written - batchStart, batchItems, open.Effect));
+        return built;
+    }
 
-        return new DrawBatches(m_Vertices.AsSpan(0, m_VertexCount).ToArray(), indices, batches);
+    private static readonly Comparison<DrawItem> s_ByOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    private static bool InOrder(List<DrawItem> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+            if (items[i - 1].SortOrder > items[i].SortOrder) return false;
+        return true;
     }
 
     private static bool SameState(DrawItem a, DrawItem b) =>

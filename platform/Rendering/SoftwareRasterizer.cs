@@ -14,15 +14,19 @@ internal static class SoftwareRasterizer
     {
         if (clear is { } c) Array.Fill(target, c.ToColor32());
         var map = ViewMapping.Create(camera, width, height);
-        var pixels = new Vector2[built.Vertices.Length];
+        var vertices = built.Vertices;
+        var indices = built.Indices;
+        var pixels = new Vector2[vertices.Length];
         for (int i = 0; i < pixels.Length; i++)
         {
-            var p = built.Vertices[i].Position;
+            var p = vertices[i].Position;
             pixels[i] = map.ViewToPixel(new Vector2(p.X, p.Y));
         }
 
-        foreach (var batch in built.Batches)
+        var batches = built.Batches;
+        for (int n = 0; n < batches.Count; n++)
         {
+            var batch = batches[n];
             if (batch.Effect is { } effect)
             {
                 PostEffects.Apply(effect, map.Scale.Y, target, width, height);
@@ -39,22 +43,22 @@ internal static class SoftwareRasterizer
                 foreach (var (offset, weight) in GlowStamps.Stamps)
                     for (int t = batch.IndexStart; t < batch.IndexStart + batch.IndexCount; t += 3)
                     {
-                        int a = built.Indices[t], b = built.Indices[t + 1], d = built.Indices[t + 2];
+                        int a = indices[t], b = indices[t + 1], d = indices[t + 2];
                         stamp[a] = pixels[a] + offset;
                         stamp[b] = pixels[b] + offset;
                         stamp[d] = pixels[d] + offset;
-                        Triangle(built.Vertices, stamp, a, b, d, batch.Texture, shader, mask, cutoff, scissor, target, width, (glow, weight));
+                        Triangle(vertices, stamp, a, b, d, batch.Texture, shader, mask, cutoff, scissor, target, width, (glow, weight));
                     }
             }
             for (int t = batch.IndexStart; t < batch.IndexStart + batch.IndexCount; t += 3)
             {
-                int a = built.Indices[t], b = built.Indices[t + 1], d = built.Indices[t + 2];
-                Triangle(built.Vertices, pixels, a, b, d, batch.Texture, shader, mask, cutoff, scissor, target, width);
+                int a = indices[t], b = indices[t + 1], d = indices[t + 2];
+                Triangle(vertices, pixels, a, b, d, batch.Texture, shader, mask, cutoff, scissor, target, width);
             }
         }
     }
 
-    private static void Triangle(DrawVertex[] verts, Vector2[] px, int i0, int i1, int i2, Texture? texture, Shader shader,
+    private static void Triangle(ReadOnlySpan<DrawVertex> verts, Vector2[] px, int i0, int i1, int i2, Texture? texture, Shader shader,
         Texture? mask, float cutoff, (int X, int Y, int Width, int Height) scissor, Color32[] target, int width, (Color Color, float Weight)? glow = null)
     {
         Vector2 p0 = px[i0], p1 = px[i1], p2 = px[i2];

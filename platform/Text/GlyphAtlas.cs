@@ -51,6 +51,12 @@ public sealed class GlyphAtlas
         get { lock (m_Lock) return m_Pages.Select(p => p.Texture).ToList(); }
     }
 
+    /// <summary>Ours: the number of pages, without copying the list as <see cref="Pages"/> does (texts ask every frame).</summary>
+    public int PageCount
+    {
+        get { lock (m_Lock) return m_Pages.Count; }
+    }
+
     /// <summary>Raised after <see cref="Clear"/>: every texture coordinate handed out before is void.</summary>
     public event Action<GlyphAtlas>? Rebuilt;
 

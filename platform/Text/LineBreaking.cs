@@ -24,7 +24,15 @@ internal static class LineBreaking
         {
             IcuLineBreaker.Find(text, found);
             // Korean wraps at spaces, never between the syllables of a word.
-            found.RemoveAll(at => IsHangul(CodepointBefore(text, at)) && IsHangul(char.ConvertToUtf32(text, at)));
+            // In place rather than RemoveAll with a closure over the text: this runs for every changed text.
+            int kept = 0;
+            for (int i = 0; i < found.Count; i++)
+            {
+                int at = found[i];
+                if (IsHangul(CodepointBefore(text, at)) && IsHangul(char.ConvertToUtf32(text, at))) continue;
+                found[kept++] = at;
+            }
+            found.RemoveRange(kept, found.Count - kept);
             return;
         }
         for (int at = 1; at < text.Length; at++)

@@ -15,6 +15,7 @@ public static class TextMeshBuilder
 
     [ThreadStatic] private static DrawVertex[]? t_Vertices;
     [ThreadStatic] private static int[]? t_Indices;
+    [ThreadStatic] private static List<(int Page, int Material, int Count)>? t_Groups;
 
     /// <summary>The material texts draw with when none is given: the "Text" shader, white.</summary>
     public static Material DefaultMaterial => s_DefaultMaterial.Value;
@@ -58,8 +59,10 @@ public static class TextMeshBuilder
         ArgumentNullException.ThrowIfNull(generator);
         if (generator.IsOutdated)
             throw new InvalidOperationException("Text mesh: the glyph atlas was cleared after the text was laid out; generate it again first.");
-        foreach (var (page, material, _) in Groups(generator))
+        var groups = Groups(generator);
+        for (int g = 0; g < groups.Count; g++)
         {
+            var (page, material, _) = groups[g];
             int quads = Fill(generator, page, material, out var vertices, out var indices);
             var chosen = materials is { Count: > 0 } ? (material < materials.Count ? materials[material] : materials[0]) : DefaultMaterial;
             list.Add(vertices.AsSpan(0, quads * 4), indices.AsSpan(0, quads * 6), chosen, world, clip, sortOrder, generator.Atlas.GetPage(page));
@@ -89,10 +92,12 @@ public static class TextMeshBuilder
         }
     }
 
-    // (page, material) pairs in order of first appearance; almost every text has exactly one.
+    // (page, material) pairs in order of first appearance; almost every text has exactly one. The list is
+    // the thread's own and refilled by the next call, so drawing a text allocates nothing.
     private static List<(int Page, int Material, int Count)> Groups(TextGenerator generator)
     {
-        var groups = new List<(int Page, int Material, int Count)>(1);
+        var groups = t_Groups ??= new List<(int Page, int Material, int Count)>(4);
+        groups.Clear();
         foreach (var c in generator.Characters)
         {
             if (!c.IsVisible) continue;

@@ -22,4 +22,11 @@ internal readonly ref struct GraphicDrawSink
     /// <summary>Adds triangles over <paramref name="vertices"/> (in the graphic's space) drawn with <paramref name="texture"/>.</summary>
     public void Add(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Texture? texture) =>
         m_system.EmitPart(vertices, indices, texture, m_entry, m_material, m_sortOrder);
+
+    /// <summary>Ours: as <see cref="Add(ReadOnlySpan{DrawVertex}, ReadOnlySpan{int}, Texture?)"/>, drawn with another material than the graphic's (masked as the graphic is).</summary>
+    public void Add(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, Texture? texture, Material material)
+    {
+        if (m_entry.Stencil is { } stencil) material = stencil.Mask.GetMaskedMaterial(material, stencil.Picture);
+        m_system.EmitPart(vertices, indices, texture, m_entry, material, m_sortOrder);
+    }
 }

@@ -22,6 +22,9 @@ public partial class Text : Graphic, ILayoutElement
     private GlyphAtlas m_atlas = GlyphAtlas.Shared;
     private TextGenerator? m_generator;
     private TextGenerator? m_measure;
+    // The settings handed out lately (the drawn rectangle, and the two measuring ones), reused while they still fit.
+    private readonly TextLayoutSettings?[] m_settings = new TextLayoutSettings?[3];
+    private int m_nextSettings;
     private bool m_subscribed;
     private bool m_populating;
 
@@ -134,7 +137,7 @@ public partial class Text : Graphic, ILayoutElement
         get
         {
             int page = MainPage();
-            return page < m_atlas.Pages.Count ? m_atlas.GetPage(page) : null;
+            return page < m_atlas.PageCount ? m_atlas.GetPage(page) : null;
         }
     }
 
@@ -142,20 +145,38 @@ public partial class Text : Graphic, ILayoutElement
     public TextLayoutSettings GetGenerationSettings(Vector2 extents)
     {
         float ppu = PixelsPerUnit;
-        return new TextLayoutSettings
+        int fontSize = Math.Clamp((int)MathF.Round(m_fontSize * ppu), 1, TextGenerator.MaxFontSize);
+        var size = Vector2.Max(extents * ppu, Vector2.Zero);
+        var pivot = UIRect.Pivot;
+        var color = Color;
+        // Drawing and measuring ask for the same few settings every time the text changes; a settings object
+        // equal to one handed out lately is handed out again instead of a new one.
+        for (int i = 0; i < m_settings.Length; i++)
+        {
+            var s = m_settings[i];
+            if (s is not null && ReferenceEquals(s.Family, m_family) && s.FontSize == fontSize && s.FontStyle == m_fontStyle
+                && s.Color == color && s.LineSpacing.Equals(m_lineSpacing) && s.Alignment == m_alignment
+                && s.HorizontalOverflow == m_horizontalOverflow && s.VerticalOverflow == m_verticalOverflow
+                && s.Size.Equals(size) && s.Pivot.Equals(pivot) && s.RichText == m_richText)
+                return s;
+        }
+        var made = new TextLayoutSettings
         {
             Family = m_family,
-            FontSize = Math.Clamp((int)MathF.Round(m_fontSize * ppu), 1, TextGenerator.MaxFontSize),
+            FontSize = fontSize,
             FontStyle = m_fontStyle,
-            Color = Color,
+            Color = color,
             LineSpacing = m_lineSpacing,
             Alignment = m_alignment,
             HorizontalOverflow = m_horizontalOverflow,
             VerticalOverflow = m_verticalOverflow,
-            Size = Vector2.Max(extents * ppu, Vector2.Zero),
-            Pivot = UIRect.Pivot,
+            Size = size,
+            Pivot = pivot,
             RichText = m_richText,
         };
+        m_settings[m_nextSettings] = made;
+        m_nextSettings = (m_nextSettings + 1) % m_settings.Length;
+        return made;
     }
 
     /// <summary>Lays the text out for the current rectangle now (drawing does this itself) and answers the generator.</summary>

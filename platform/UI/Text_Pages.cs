@@ -24,9 +24,10 @@ public partial class Text
             return;
         }
 
-        int pageCount = m_atlas.Pages.Count;
+        int pageCount = m_atlas.PageCount;
         int main = MainPage();
 
+        AddInlinePictures(vertices, indices, sink);
         Span<bool> seen = pageCount <= 64 ? stackalloc bool[pageCount] : new bool[pageCount];
         for (int t = 0; t < indices.Length; t += 3)
         {
@@ -39,6 +40,7 @@ public partial class Text
 
     private static int PageOf(DrawVertex v, int pageCount, int main)
     {
+        if (IsInlinePicture(v)) return -1;
         float tag = v.Uv1.X;
         int page = (int)tag;
         if (page == tag && page >= 0 && page < pageCount) return page;

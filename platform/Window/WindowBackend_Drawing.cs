@@ -134,8 +134,10 @@ public sealed partial class WindowBackend
         }
         BeginView(camera, map);
 
-        foreach (var batch in built.Batches)
+        var batches = built.Batches;
+        for (int n = 0; n < batches.Count; n++)
         {
+            var batch = batches[n];
             if (batch.Effect is { } effect)
             {
                 EndView();

@@ -44,7 +44,7 @@ public sealed partial class Manifest
         {
             read.name = fileName;
             Check(read);
-        }, deleteBad);
+        }, deleteBad, ManifestReader.Read);
         manifest.name = fileName;
         return manifest;
     }
@@ -57,13 +57,13 @@ public sealed partial class Manifest
         {
             read.name = fileName;
             Check(read);
-        });
+        }, true, ManifestReader.Read);
         manifest.name = fileName;
         return manifest;
     }
 
     /// <summary>The manifest in the bytes, read and indexed whole; null when they hold none (logged, the file deleted when <paramref name="deleteBad"/>).</summary>
-    internal static Manifest? TryFromBytes(byte[] bytes, string path, bool deleteBad = true)
+    internal static Manifest? TryFromBytes(ReadOnlySpan<byte> bytes, string path, bool deleteBad = true)
     {
         var fileName = Path.GetFileNameWithoutExtension(path);
         var whole = false;
@@ -72,7 +72,7 @@ public sealed partial class Manifest
             read.name = fileName;
             Check(read);
             whole = true;
-        }, deleteBad);
+        }, deleteBad, ManifestReader.Read);
         if (!whole) return null;
         manifest.name = fileName;
         return manifest;

@@ -45,8 +45,12 @@ public sealed class ManifestBundle
     /// The bundle file name: with an extension, the name's file name without directories and
     /// extension + "_" + hash + extension; without one, the full name + "_" + hash.
     /// </summary>
-    internal static string FileNameOf(string name, string hash, string bundleExtension) =>
-        string.IsNullOrEmpty(bundleExtension)
-            ? name + "_" + hash
-            : Path.GetFileNameWithoutExtension(name.Replace('\\', '/').Split('/')[^1]) + "_" + hash + bundleExtension;
+    internal static string FileNameOf(string name, string hash, string bundleExtension)
+    {
+        if (string.IsNullOrEmpty(bundleExtension)) return name + "_" + hash;
+        // Made from spans in one allocation: a manifest names thousands of bundles.
+        var file = name.AsSpan(name.AsSpan().LastIndexOfAny('/', '\\') + 1);
+        var stem = Path.GetFileNameWithoutExtension(file);
+        return string.Concat(stem, "_", hash, bundleExtension);
+    }
 }

@@ -9,21 +9,27 @@ public sealed partial class Manifest
     /// </summary>
     internal void Index()
     {
-        var directories = new Dictionary<string, List<int>>(StringComparer.Ordinal);
-        foreach (var dir in dirs)
+        var directories = new Dictionary<string, List<int>>(dirs.Count * 2, StringComparer.Ordinal);
+        // Each directory's list is made at its final size: a manifest holds tens of thousands of assets.
+        var counts = new int[dirs.Count];
+        foreach (var asset in assets)
+            if ((uint)asset.dir < (uint)counts.Length) counts[asset.dir]++;
+        for (var d = 0; d < dirs.Count; d++)
         {
-            directories.TryAdd(dir, []);
+            var dir = dirs[d];
+            if (directories.TryGetValue(dir, out var listed)) listed.Capacity += counts[d];
+            else directories.Add(dir, new List<int>(counts[d]));
             for (var cut = dir.LastIndexOf('/'); cut > 0; cut = dir.LastIndexOf('/', cut - 1))
             {
                 directories.TryAdd(dir[..cut], []);
             }
         }
 
-        var bundlesByName = new Dictionary<string, ManifestBundle>(StringComparer.Ordinal);
+        var bundlesByName = new Dictionary<string, ManifestBundle>(bundles.Count + assets.Count, StringComparer.Ordinal);
         for (var i = 0; i < bundles.Count; i++)
         {
             var bundle = bundles[i];
-            foreach (var dependency in bundle.dependencies) CheckPosition(dependency, bundles.Count, $"bundle {i} ({bundle.name}) needs bundle");
+            foreach (var dependency in bundle.dependencies) CheckPosition(dependency, bundles.Count, "bundle", i, bundle.name, "needs bundle");
             bundlesByName[bundle.name] = bundle;
             bundle.nameWithAppendHash = ManifestBundle.FileNameOf(bundle.name, bundle.hash, bundleExtension);
         }
@@ -31,16 +37,16 @@ public sealed partial class Manifest
         var previous = (nameWithBundles, aliasWithAssets);
         nameWithBundles = bundlesByName;
         aliasWithAssets = new Dictionary<string, string>(StringComparer.Ordinal);
-        var assetsByPath = new Dictionary<string, ManifestAsset>(StringComparer.Ordinal);
+        var assetsByPath = new Dictionary<string, ManifestAsset>(assets.Count, StringComparer.Ordinal);
         try
         {
             for (var i = 0; i < assets.Count; i++)
             {
                 var asset = assets[i];
                 if (asset.id != i) throw new InvalidDataException($"Manifest '{name}': asset {i} ({asset.name}) has id {asset.id}; ids are positions.");
-                CheckPosition(asset.dir, dirs.Count, $"asset {i} ({asset.name}) lies in directory");
-                CheckPosition(asset.bundle, bundles.Count, $"asset {i} ({asset.name}) lies in bundle");
-                foreach (var dependency in asset.dependencies) CheckPosition(dependency, assets.Count, $"asset {i} ({asset.name}) depends on asset");
+                CheckPosition(asset.dir, dirs.Count, "asset", i, asset.name, "lies in directory");
+                CheckPosition(asset.bundle, bundles.Count, "asset", i, asset.name, "lies in bundle");
+                foreach (var dependency in asset.dependencies) CheckPosition(dependency, assets.Count, "asset", i, asset.name, "depends on asset");
                 asset.path = dirs[asset.dir] + "/" + asset.name;
                 AddAsset(asset.path, bundles[asset.bundle]);
                 assetsByPath[asset.path] = asset;
@@ -64,9 +70,10 @@ public sealed partial class Manifest
         nameWithBundles[assetPath] = bundle;
     }
 
-    private void CheckPosition(int position, int count, string what)
+    // The message is made only on failure: the check runs for every position of every entry.
+    private void CheckPosition(int position, int count, string kind, int index, string entry, string what)
     {
         if (position < 0 || position >= count)
-            throw new InvalidDataException($"Manifest '{name}': {what} {position}, outside the {count} listed.");
+            throw new InvalidDataException($"Manifest '{name}': {kind} {index} ({entry}) {what} {position}, outside the {count} listed.");
     }
 }

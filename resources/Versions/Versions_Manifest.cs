@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace OrrinFramework;
 
 public static partial class Versions
@@ -47,29 +49,39 @@ public static partial class Versions
     private static Manifest? ReadManifest(BuildVersion version, string path, bool deleteBad)
     {
         ArgumentNullException.ThrowIfNull(version);
-        byte[] bytes;
+        byte[] buffer;
+        int length;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Pooled: the bytes are only hashed and read, never kept.
+            buffer = ContentRecordFile.ReadPooled(path, out length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Recovered("Manifest {0} of version record entry '{1}' cannot be read; it is not loaded: {2}", path, version.name, e.Message);
             return null;
         }
-        var hash = Utility.Verifier.ComputeHash(bytes);
-        if (string.IsNullOrEmpty(version.hash) || hash != version.hash)
+        try
         {
-            Log.Recovered("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was {4}not loaded", path, hash, version.name, version.hash, deleteBad ? "deleted and " : "");
-            if (deleteBad) Utility.Files.DeleteFile(path);
-            return null;
+            var bytes = buffer.AsSpan(0, length);
+            var hash = Utility.Verifier.ComputeHash(bytes);
+            if (string.IsNullOrEmpty(version.hash) || hash != version.hash)
+            {
+                Log.Recovered("Manifest {0} has MD5 {1} but its version record entry '{2}' says '{3}'; it was {4}not loaded", path, hash, version.name, version.hash, deleteBad ? "deleted and " : "");
+                if (deleteBad) Utility.Files.DeleteFile(path);
+                return null;
+            }
+            // A manifest that matches its signed record yet does not read whole must never replace a working one.
+            var manifest = Manifest.TryFromBytes(bytes, path, deleteBad);
+            if (manifest == null) return null;
+            manifest.name = version.name;
+            manifest.nameWithAppendHash = version.file;
+            return manifest;
         }
-        // A manifest that matches its signed record yet does not read whole must never replace a working one.
-        var manifest = Manifest.TryFromBytes(bytes, path, deleteBad);
-        if (manifest == null) return null;
-        manifest.name = version.name;
-        manifest.nameWithAppendHash = version.file;
-        return manifest;
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>Copies the manifest into the active one.</summary>

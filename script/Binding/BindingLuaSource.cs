@@ -108,15 +108,18 @@ function B.bind_instance(mt, tid, fallback_index, fallback_newindex, get_member)
     elseif kind == 3 or kind == 4 then methods[k] = value_of(kind, a, b, c); getters[k] = false
     else methods[k] = false; getters[k] = false end
   end
+  -- Properties first: per-frame scripts read them far more often than they fetch methods.
   mt.__index = function(o, k)
+    local g = getters[k]
+    if g then local r = g(o) if r == ERR then error(last_error(), 2) end return r end
     local m = methods[k]
     if m == nil then
       if type(k) ~= 'string' then return fallback_index(o, k) end
       resolve(k); m = methods[k]
+      g = getters[k]
+      if g then local r = g(o) if r == ERR then error(last_error(), 2) end return r end
     end
     if m then return m end
-    local g = getters[k]
-    if g then local r = g(o) if r == ERR then error(last_error(), 2) end return r end
     -- The reflective lookup, called here so that an unknown name is reported at the script's line.
     local r, e = get_member(o, k)
     if r == ERR then error(e, 2) end

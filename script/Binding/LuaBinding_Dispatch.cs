@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using OrrinFramework.LuaModules.Native;
 using KeraLua;
 using NLua.Exceptions;
 using LuaState = KeraLua.Lua;
@@ -120,7 +122,24 @@ public sealed partial class LuaBinding
         }
     }
 
-    private static void PushAccessor(LuaState s, int accessorId) => s.PushCFunction(HostAccessors.Function(accessorId));
+    /// <summary>
+    /// Pushes the host function of an accessor: one unmanaged entry point shared by all, with the accessor's
+    /// id as its upvalue, so Lua calls it through a plain function pointer with no delegate marshalling.
+    /// </summary>
+    internal static unsafe void PushAccessor(LuaState s, int accessorId)
+    {
+        var L = s.Handle;
+        LuaApi.lua_pushinteger(L, accessorId);
+        LuaApi.lua_pushcclosure(L, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallAccessor, 1);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe int CallAccessor(IntPtr L)
+    {
+        // Dispatch catches everything: nothing may unwind out of an unmanaged entry point.
+        var id = (int)LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
+        return Dispatch(L, HostAccessors.Get(id));
+    }
 
     /// <summary>member_of(tid, name, static) → kind and its values (see the bootstrap chunk).</summary>
     private static int MemberOf(IntPtr L)

@@ -1,5 +1,6 @@
 using KeraLua;
 using NLua;
+using OrrinFramework.LuaModules.Native;
 
 namespace OrrinFramework;
 
@@ -107,6 +108,36 @@ public sealed partial class LuaBinding
         if (m_pendingMetatables.Count > 0) FlushPendingMetatables(s);
     }
 
+    /// <summary>
+    /// The per-frame method shape by registry references: function(self), no result. Straight through the C API
+    /// (no table handle to resolve, no marshalling), as script components call it thousands of times a frame.
+    /// </summary>
+    internal void CallMethod(int function, int self)
+    {
+        ThrowIfDisposed();
+        var L = m_handle;
+        var baseTop = LuaApi.lua_gettop(L);
+        LuaApi.lua_rawgeti(L, LuaApi.REGISTRYINDEX, m_tracebackRef);
+        LuaApi.lua_rawgeti(L, LuaApi.REGISTRYINDEX, function);
+        LuaApi.lua_rawgeti(L, LuaApi.REGISTRYINDEX, self);
+        int status;
+        Enter();
+        try
+        {
+            status = LuaApi.lua_pcallk(L, 1, 0, baseTop + 1, IntPtr.Zero, IntPtr.Zero);
+        }
+        finally
+        {
+            Leave();
+        }
+        if (status != LuaApi.OK) throw PopError(baseTop);
+        LuaApi.lua_settop(L, baseTop);
+        if (m_pendingMetatables.Count > 0) FlushPendingMetatables(m_state);
+    }
+
+    /// <summary>The registry reference of a table or function handle (0 once it is disposed).</summary>
+    internal static int ReferenceOf(LuaBase value) => NLuaInternals.Reference(value);
+
     /// <summary>Frees a reference from any thread: queued and freed at the next <see cref="Tick"/>.</summary>
     internal void QueueRelease(int reference) => m_releasedRefs.Enqueue(reference);
 
@@ -135,6 +166,11 @@ internal sealed class LuaFunctionHandle : IDisposable
     }
 
     private int Reference => m_reference != 0 ? m_reference : throw new ObjectDisposedException(nameof(LuaFunctionHandle));
+
+    /// <summary>The function's registry reference, 0 once disposed.</summary>
+    internal int RegistryReference => m_reference;
+
+    internal LuaBinding Binding => m_binding;
 
     public object?[] Invoke(params object?[] args) => m_binding.Call(Reference, args);
 

@@ -38,6 +38,9 @@ public sealed partial class LuaBinding
     private unsafe long* m_Memory;
     private long m_WatchdogTicks;
     private volatile int m_Depth;
+    // Outermost entries so far (main thread); the entry the watchdog last saw and when it first saw it (under the lock).
+    private long m_Entries;
+    private long m_SeenEntries = -1;
     private long m_EnteredAt;
     private Timer? m_Watchdog;
     private readonly object m_WatchLock = new();
@@ -101,10 +104,11 @@ public sealed partial class LuaBinding
         }
     }
 
-    // A call from the host into Lua begins; only the outermost one starts the clock.
+    // A call from the host into Lua begins; only the outermost one counts as a new entry. The clock is
+    // read by the watchdog's thread, not here: script components enter thousands of times a frame.
     private void Enter()
     {
-        if (m_Depth == 0) Volatile.Write(ref m_EnteredAt, Stopwatch.GetTimestamp());
+        if (m_Depth == 0) Volatile.Write(ref m_Entries, m_Entries + 1);
         m_Depth++;
     }
 
@@ -116,7 +120,16 @@ public sealed partial class LuaBinding
         lock (m_WatchLock)
         {
             if (m_Watchdog == null || m_disposed || m_Armed || m_Depth == 0) return;
-            if (Stopwatch.GetTimestamp() - Volatile.Read(ref m_EnteredAt) <= m_WatchdogTicks) return;
+            var now = Stopwatch.GetTimestamp();
+            // An entry seen for the first time starts its clock now (at most one period late).
+            var entries = Volatile.Read(ref m_Entries);
+            if (entries != m_SeenEntries)
+            {
+                m_SeenEntries = entries;
+                m_EnteredAt = now;
+                return;
+            }
+            if (now - m_EnteredAt <= m_WatchdogTicks) return;
             var target = m_Resumed.Count > 0 ? m_Resumed[^1] : m_handle;
             m_Armed = true;
             NativeLua.lua_sethook(target, s_hookPointer, (int)LuaHookMask.Count, 1);
@@ -133,8 +146,9 @@ public sealed partial class LuaBinding
             binding.m_Armed = false;
             var now = Stopwatch.GetTimestamp();
             // The host may have got control back meanwhile: then nothing is stopped.
-            if (binding.m_Depth == 0 || now - Volatile.Read(ref binding.m_EnteredAt) <= binding.m_WatchdogTicks) return;
-            Volatile.Write(ref binding.m_EnteredAt, now - binding.m_WatchdogTicks + s_Grace);
+            if (binding.m_Depth == 0 || Volatile.Read(ref binding.m_Entries) != binding.m_SeenEntries
+                || now - binding.m_EnteredAt <= binding.m_WatchdogTicks) return;
+            binding.m_EnteredAt = now - binding.m_WatchdogTicks + s_Grace;
         }
         s.GetGlobal("debug");
         s.GetField(-1, "sethook");

@@ -45,6 +45,9 @@ internal static class NLuaInternals
     public static readonly Func<LuaState, ObjectTranslator, int> UnaryNegation =
         Method<Func<LuaState, ObjectTranslator, int>>(typeof(MetaFunctions), "UnaryNegationLua", typeof(LuaState), typeof(ObjectTranslator));
 
+    /// <summary>The translator's host objects by the index their userdata holds.</summary>
+    public static readonly Func<ObjectTranslator, Dictionary<int, object>> Objects = FieldGetter<ObjectTranslator, Dictionary<int, object>>("_objects");
+
     /// <summary>The registry reference a table or function handle holds.</summary>
     public static readonly Func<LuaBase, int> Reference = FieldGetter<LuaBase, int>("_Reference");
 

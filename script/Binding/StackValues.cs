@@ -1,5 +1,6 @@
 using KeraLua;
 using NLua;
+using OrrinFramework.LuaModules.Native;
 using LuaState = KeraLua.Lua;
 
 namespace OrrinFramework;
@@ -8,23 +9,30 @@ namespace OrrinFramework;
 /// Typed reads and pushes used by the compiled member accessors. A value of the wrong kind throws
 /// <see cref="LuaArgumentException"/>, which the dispatcher turns into a script error.
 /// </summary>
-internal static class StackValues
+// Numbers and booleans go straight through the C API (no marshalling, no GC transition): they are
+// the arguments and results of most bound calls.
+internal static unsafe class StackValues
 {
-    public static double ToDouble(LuaState s, int i) => s.ToNumberX(i) ?? throw Bad(s, i, "number");
+    public static double ToDouble(LuaState s, int i)
+    {
+        int ok;
+        var v = LuaApi.lua_tonumberx(s.Handle, i, &ok);
+        return ok != 0 ? v : throw Bad(s, i, "number");
+    }
 
     public static float ToSingle(LuaState s, int i) => (float)ToDouble(s, i);
 
     public static long ToInt64(LuaState s, int i)
     {
-        var v = s.ToIntegerX(i);
-        if (v.HasValue) return v.Value;
-        var d = s.ToNumberX(i) ?? throw Bad(s, i, "number");
-        return (long)d;
+        int ok;
+        var v = LuaApi.lua_tointegerx(s.Handle, i, &ok);
+        if (ok != 0) return v;
+        return (long)ToDouble(s, i);
     }
 
     public static int ToInt32(LuaState s, int i) => unchecked((int)ToInt64(s, i));
 
-    public static bool ToBoolean(LuaState s, int i) => s.ToBoolean(i);
+    public static bool ToBoolean(LuaState s, int i) => LuaApi.lua_toboolean(s.Handle, i) != 0;
 
     public static string? ToStringValue(LuaState s, int i)
     {
@@ -97,7 +105,20 @@ internal static class StackValues
 
     /// <summary>The target of an instance member of a reference type, at index 1.</summary>
     public static T SelfAs<T>(LuaState s, ObjectTranslator t, string member) where T : class =>
-        NLuaInternals.GetRawNetObject(t, s, 1) as T ?? throw BadSelf(s, typeof(T), member);
+        RawObject(s, t, 1) as T ?? throw BadSelf(s, typeof(T), member);
+
+    /// <summary>
+    /// The host object of the userdata at <paramref name="i"/>, or none: the translator's own lookup (the object
+    /// index the userdata holds), read through the C API, as every instance member call starts with it.
+    /// </summary>
+    public static object? RawObject(LuaState s, ObjectTranslator t, int i)
+    {
+        var L = s.Handle;
+        if (LuaApi.lua_type(L, i) != LuaApi.TUSERDATA) return null;
+        var block = LuaApi.lua_touserdata(L, i);
+        if (block == IntPtr.Zero) return null;
+        return NLuaInternals.Objects(t).TryGetValue(*(int*)block, out var target) ? target : null;
+    }
 
     private static LuaArgumentException BadSelf(LuaState s, Type type, string member) =>
         new($"bad self for '{member}' ({type.Name} expected, got {Describe(s, 1)}); use ':' to call a method");
@@ -105,7 +126,7 @@ internal static class StackValues
     /// <summary>The target of an instance member, at index 1.</summary>
     public static object Self(LuaState s, ObjectTranslator t, Type type, string member)
     {
-        var target = NLuaInternals.GetRawNetObject(t, s, 1);
+        var target = RawObject(s, t, 1);
         if (target is null || !type.IsInstanceOfType(target)) throw BadSelf(s, type, member);
         return target;
     }
@@ -136,11 +157,11 @@ internal static class StackValues
         return converted is not null && core.IsInstanceOfType(converted);
     }
 
-    public static int Push(LuaState s, double v) { s.PushNumber(v); return 1; }
-    public static int Push(LuaState s, float v) { s.PushNumber(v); return 1; }
-    public static int Push(LuaState s, long v) { s.PushInteger(v); return 1; }
-    public static int Push(LuaState s, int v) { s.PushInteger(v); return 1; }
-    public static int Push(LuaState s, bool v) { s.PushBoolean(v); return 1; }
+    public static int Push(LuaState s, double v) { LuaApi.lua_pushnumber(s.Handle, v); return 1; }
+    public static int Push(LuaState s, float v) { LuaApi.lua_pushnumber(s.Handle, v); return 1; }
+    public static int Push(LuaState s, long v) { LuaApi.lua_pushinteger(s.Handle, v); return 1; }
+    public static int Push(LuaState s, int v) { LuaApi.lua_pushinteger(s.Handle, v); return 1; }
+    public static int Push(LuaState s, bool v) { LuaApi.lua_pushboolean(s.Handle, v ? 1 : 0); return 1; }
 
     public static int Push(LuaState s, string? v)
     {

@@ -40,6 +40,10 @@ internal static class Program
                     output.WriteLine($"contenttool: wrote {publicPath}");
                     output.WriteLine($"contenttool: settings switch \"{ToolSettings.PUBLIC_KEY_SWITCH}\" = {publicText}");
                     return 0;
+                case ToolCommand.Emoji emoji:
+                    bool changed = EmojiAtlasWriter.Write(emoji.FontPath, emoji.OutDir);
+                    output.WriteLine($"contenttool: emoji atlas {(changed ? "written" : "up to date")} in {emoji.OutDir}");
+                    return 0;
                 default:
                     throw new InvalidOperationException("unhandled command " + command);
             }

@@ -9,6 +9,7 @@ internal abstract record ToolCommand
     public sealed record Help : ToolCommand;
     public sealed record Build(BuildOptions Options) : ToolCommand;
     public sealed record Keygen(string OutDir, bool Force) : ToolCommand;
+    public sealed record Emoji(string FontPath, string OutDir) : ToolCommand;
 
     public const string Usage =
         """
@@ -16,6 +17,7 @@ internal abstract record ToolCommand
                                  [--encrypt-mode MODE] [--sign-key FILE | --remove-signature] [--platform NAME] [--cache FILE]
                                  [--settings-out FILE] [--verbose]
                contenttool keygen --out DIR [--force]
+               contenttool emoji --font FILE --out DIR
                contenttool --help
 
         build    Builds content/bundles into bundles, a manifest and versions.json (see docs/content-build.md).
@@ -38,6 +40,8 @@ internal abstract record ToolCommand
           --verbose            one line per file and bundle
         keygen   Writes a new signing key pair into DIR: versions-sign.key (private, PKCS#8 PEM, never
                  commit it) and versions-sign.pub (public, PEM); --force replaces an existing key.
+        emoji    Renders the emoji atlas (emoji.png) and its table (emoji.txt) into DIR from a colour
+                 emoji font with PNG glyphs; files whose content would not change are left as they are.
         """;
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the user on any mistake.</summary>
@@ -49,8 +53,27 @@ internal abstract record ToolCommand
         {
             "build" => ParseBuild(args),
             "keygen" => ParseKeygen(args),
+            "emoji" => ParseEmoji(args),
             var other => throw new FormatException($"unknown command \"{other}\""),
         };
+    }
+
+    private static Emoji ParseEmoji(IReadOnlyList<string> args)
+    {
+        string? font = null, outDir = null;
+        for (var i = 1; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--font": font = i + 1 < args.Count ? args[++i] : throw new FormatException("--font needs a value"); break;
+                case "--out": outDir = i + 1 < args.Count ? args[++i] : throw new FormatException("--out needs a value"); break;
+                case "--help" or "-h": throw new HelpRequested();
+                default: throw new FormatException($"unknown option \"{flag}\" for \"emoji\"");
+            }
+        }
+        if (font == null || outDir == null) throw new FormatException("emoji needs --font FILE and --out DIR");
+        return new Emoji(font, outDir);
     }
 
     private static Build ParseBuild(IReadOnlyList<string> args)

@@ -32,6 +32,8 @@ run() {
 }
 run dotnet build -c Release -nologo -v q -clp:ErrorsOnly "$here/tools/ContentTool/ContentTool.csproj"
 tool=(dotnet "$here/tools/ContentTool/bin/Release/net10.0/contenttool.dll")
+# The emoji atlas and its table are rendered from the system's colour emoji font, not kept in the tree.
+run "${tool[@]}" emoji --font /usr/share/fonts/truetype/noto/NotoColorEmoji.ttf --out "$here/content/bundles/Fonts/Emoji"
 if [ ! -f "$keys/versions-sign.key" ]; then run "${tool[@]}" keygen --out "$keys"; fi
 run "${tool[@]}" build --content "$here/content" \
   --out-streaming "$package/StreamingAssets" --out-server "$server" \

@@ -6,6 +6,8 @@ set -euo pipefail
 # tool's output. redis-server: the store that spreads the push channels over several instances.
 want=(lua-lpeg fonts-dejavu-core fonts-droid-fallback fonts-nanum fonts-tlwg-loma-ttf nginx)
 want+=(libnginx-mod-nchan redis-server)
+# fonts-noto-color-emoji: the content build renders the emoji atlas from it.
+want+=(fonts-noto-color-emoji)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 missing=()
 for p in "${want[@]}"; do

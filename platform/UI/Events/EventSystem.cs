@@ -132,7 +132,13 @@ public sealed partial class EventSystem : IFrameSystem
     // The selected object sees the keys first; when it uses the data, Enter is not also a submit.
     private bool UpdateSelected(InputState input)
     {
-        if (SelectedObject is not { } selected) return false;
+        if (SelectedObject is not { } selected || !UIEvents.CanHandle<IUpdateSelectedHandler>(selected)) return false;
+        return TellSelected(selected);
+    }
+
+    // Apart, so that the closure over the data is only made when a handler is there (this runs every frame).
+    private static bool TellSelected(SceneObject selected)
+    {
         var data = new UIEventData();
         UIEvents.Execute<IUpdateSelectedHandler>(selected, h => h.OnUpdateSelected(data));
         return data.Used;

@@ -66,12 +66,19 @@ public sealed partial class EventSystem
         if (releasing) UpdateHover(primary, hit.SceneObject);
         for (int b = 1; b < ButtonCount; b++) m_pointers[b].PointerEnter = primary.PointerEnter;
 
-        if (scroll != Vector2.Zero && hit.SceneObject is { } over)
-        {
-            primary.ScrollDelta = scroll;
-            UIEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(primary));
-        }
+        if (scroll != Vector2.Zero && hit.SceneObject is { } over) Scroll(primary, over, scroll);
     }
+
+    // The pass runs every frame: events that capture their data live in helpers, so a frame without them allocates nothing.
+    private static void Scroll(PointerEventData primary, SceneObject over, Vector2 scroll)
+    {
+        primary.ScrollDelta = scroll;
+        UIEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(primary));
+    }
+
+    private static void Exit(SceneObject t, PointerEventData data) => UIEvents.Execute<IPointerExitHandler>(t, h => h.OnPointerExit(data));
+
+    private static void Enter(SceneObject t, PointerEventData data) => UIEvents.Execute<IPointerEnterHandler>(t, h => h.OnPointerEnter(data));
 
     private void Press(PointerEventData data, int button)
     {
@@ -165,14 +172,14 @@ public sealed partial class EventSystem
 
         for (var t = data.PointerEnter; t != null && t != common; t = t.Parent)
         {
-            UIEvents.Execute<IPointerExitHandler>(t, h => h.OnPointerExit(data));
+            Exit(t, data);
             hovered.Remove(t);
         }
         data.PointerEnter = newEnter;
         int insert = 0;
         for (var t = newEnter; t != null && t != common; t = t.Parent)
         {
-            UIEvents.Execute<IPointerEnterHandler>(t, h => h.OnPointerEnter(data));
+            Enter(t, data);
             hovered.Insert(insert++, t);
         }
     }
@@ -180,7 +187,7 @@ public sealed partial class EventSystem
     private static void ExitAll(PointerEventData data)
     {
         var hovered = data.HoveredList;
-        foreach (var t in hovered.ToArray()) UIEvents.Execute<IPointerExitHandler>(t, h => h.OnPointerExit(data));
+        foreach (var t in hovered.ToArray()) Exit(t, data);
         hovered.Clear();
         data.PointerEnter = null;
     }

@@ -12,8 +12,10 @@ public static class UIEvents
     public static bool CanHandle<T>(SceneObject? o) where T : class, IUIEventHandler
     {
         if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) return false;
-        foreach (var c in o.Components)
-            if (c is T && c.IsActiveAndEnabled) return true;
+        // By index: the pointer pass asks every frame, and the interface's enumerator would be boxed.
+        var components = o.m_components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled) return true;
         return false;
     }
 
@@ -31,8 +33,9 @@ public static class UIEvents
         if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) return false;
         var handlers = t_scratch ??= new List<Component>();
         int start = handlers.Count;
-        foreach (var c in o.Components)
-            if (c is T && c.IsActiveAndEnabled) handlers.Add(c);
+        var components = o.m_components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsActiveAndEnabled) handlers.Add(components[i]);
         int end = handlers.Count;
         try
         {

@@ -65,7 +65,8 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         set
         {
             m_characterLimit = Math.Max(0, value);
-            if (m_characterLimit > 0 && m_text.Length > m_characterLimit) SetText(m_text[..m_characterLimit], sendCallback: true);
+            // The text as it is: setting it cuts it, so a derived field decides where.
+            if (m_characterLimit > 0 && m_text.Length > m_characterLimit) SetText(m_text, sendCallback: true);
         }
     }
 
@@ -170,7 +171,8 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         get
         {
             var (start, end) = SelectionRange;
-            return m_text.Substring(start, end - start);
+            int a = StoredIndex(start), b = StoredIndex(end);
+            return m_text.Substring(a, b - a);
         }
     }
 
@@ -185,7 +187,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
         if (IsFocused) return;
         IsFocused = true;
         m_originalText = m_text;
-        m_anchor = m_focus = m_text.Length;
+        m_anchor = m_focus = PositionCount;
         RestartBlink();
         UpdateLabel();
     }
@@ -204,7 +206,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     public void SelectAll()
     {
         m_anchor = 0;
-        m_focus = m_text.Length;
+        m_focus = PositionCount;
         UpdateLabel();
     }
 
@@ -212,7 +214,7 @@ public partial class InputField : Selectable, IUpdateSelectedHandler, IBeginDrag
     public void MoveTextStart(bool shift) => MoveTo(0, shift);
 
     /// <summary>Moves the caret to the end (extending the selection with <paramref name="shift"/>).</summary>
-    public void MoveTextEnd(bool shift) => MoveTo(m_text.Length, shift);
+    public void MoveTextEnd(bool shift) => MoveTo(PositionCount, shift);
 
     private Engine Engine => UIRect.m_ui.Engine;
 

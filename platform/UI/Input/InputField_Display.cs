@@ -8,6 +8,7 @@ public partial class InputField
     private TextGenerator? m_windowMeasure;
     private int m_drawStart, m_drawEnd;
     private string m_shownComposition = "";
+    private string m_labelShown = "";
     private double m_blinkStart;
     private bool m_caretShown;
 
@@ -29,7 +30,8 @@ public partial class InputField
         var full = composition.Length > 0 ? display.Insert(focus, composition) : display;
         if (Placeholder is { IsDestroyed: false } placeholder) placeholder.Enabled = full.Length == 0;
         ComputeWindow(label, full, IsFocused ? focus + composition.Length : 0);
-        label.Value = full.Substring(m_drawStart, m_drawEnd - m_drawStart);
+        m_labelShown = full.Substring(m_drawStart, m_drawEnd - m_drawStart);
+        label.Value = GetLabelText(full, m_drawStart, m_drawEnd, composition);
         if (IsFocused) EnsureCaret(label);
         if (m_caret is { IsDestroyed: false } caret)
         {
@@ -55,10 +57,18 @@ public partial class InputField
             float X(int i) => measure.GetCursorPosition(Math.Min(i, measure.CharacterCount)).X;
             if (caret < m_drawStart) m_drawStart = caret;
             while (m_drawStart < caret && X(caret) - X(m_drawStart) > width + 0.001f) m_drawStart++;
+            while (m_drawStart < caret && !IsShownStop(m_drawStart)) m_drawStart++;
             int end = caret;
             while (end < n && X(end + 1) - X(m_drawStart) <= width + 0.001f) end++;
+            while (end > caret && !IsShownStop(end)) end--;
             // After deleting at the end, scroll back so the rectangle fills again.
-            while (end == n && m_drawStart > 0 && X(end) - X(m_drawStart - 1) <= width + 0.001f) m_drawStart--;
+            while (end == n && m_drawStart > 0)
+            {
+                int start = m_drawStart - 1;
+                while (start > 0 && !IsShownStop(start)) start--;
+                if (X(end) - X(start) > width + 0.001f) break;
+                m_drawStart = start;
+            }
             m_drawEnd = end;
             return;
         }
@@ -82,6 +92,7 @@ public partial class InputField
         while (first < caretLine && lines[first].Top - Bottom(caretLine) > height + 0.001f) first++;
         while (first > 0 && lines[first - 1].Top - Bottom(lines.Length - 1) <= height + 0.001f) first--;
         m_drawStart = lines[first].StartIndex;
+        while (m_drawStart > 0 && !IsShownStop(m_drawStart)) m_drawStart--;
     }
 
     // Index in the label's laid-out text of a text position; the caret stands behind the composition.
@@ -89,7 +100,9 @@ public partial class InputField
 
     private int ShownIndex(int p) => p - m_drawStart + CompositionShift(p);
 
-    private int ToTextPosition(int shown)
+    private int ToTextPosition(int shown) => ClampPosition(ToUnsnappedPosition(shown));
+
+    private int ToUnsnappedPosition(int shown)
     {
         int p = shown + m_drawStart;
         int compositionEnd = m_focus + m_shownComposition.Length;
@@ -98,7 +111,7 @@ public partial class InputField
             if (p >= compositionEnd) p -= m_shownComposition.Length;
             else if (p > m_focus) p = m_focus;
         }
-        return ClampPosition(p);
+        return Math.Clamp(p, 0, PositionCount);
     }
 
     private void EnsureCaret(Text label)

@@ -60,7 +60,7 @@ public partial class InputField
         if (m_readOnly) return;
         DeleteSelection();
         if (m_characterLimit > 0 && m_text.Length >= m_characterLimit) return;
-        m_text = m_text.Insert(m_focus, c.ToString());
+        m_text = m_text.Insert(StoredIndex(m_focus), c.ToString());
         m_anchor = m_focus = m_focus + 1;
         ChangedByTyping();
     }
@@ -103,13 +103,15 @@ public partial class InputField
     {
         if (!HasSelectedText) return;
         var (start, end) = SelectionRange;
-        m_text = m_text.Remove(start, end - start);
+        int a = StoredIndex(start);
+        m_text = m_text.Remove(a, StoredIndex(end) - a);
         m_anchor = m_focus = start;
     }
 
     private int SelectionLength => Math.Abs(m_focus - m_anchor);
 
-    private void ChangedByTyping()
+    /// <summary>Ours: after an edit by the user: restarts the blink, tells <see cref="OnValueChanged"/> (once per paste) and redraws.</summary>
+    protected void ChangedByTyping()
     {
         RestartBlink();
         if (m_suppressChange) return;
@@ -117,7 +119,8 @@ public partial class InputField
         UpdateLabel();
     }
 
-    private void Paste(string clipboard)
+    /// <summary>Ours: inserts the clipboard's text at the caret in place of the selection, as one change.</summary>
+    protected virtual void Paste(string clipboard)
     {
         if (m_readOnly) return;
         // One change for the whole paste: the characters go in one by one, through validation and the limit.
@@ -176,7 +179,8 @@ public partial class InputField
         }
     }
 
-    private int ClampPosition(int p) => Math.Clamp(p, 0, m_text.Length);
+    /// <summary>Ours: a position inside 0 .. <see cref="PositionCount"/>, moved forward to the next caret stop.</summary>
+    protected int ClampPosition(int p) => SnapForward(Math.Clamp(p, 0, PositionCount));
 
     private void MoveTo(int position, bool shift)
     {

@@ -71,13 +71,13 @@ public partial class InputField
                 MoveTo(MultiLine && !ctrl ? LineStart(m_focus) : 0, shift);
                 return true;
             case Key.End:
-                MoveTo(MultiLine && !ctrl ? LineEnd(m_focus) : m_text.Length, shift);
+                MoveTo(MultiLine && !ctrl ? LineEnd(m_focus) : PositionCount, shift);
                 return true;
             case Key.Up:
                 MoveTo(MultiLine ? VerticalNeighbour(m_focus, -1) : 0, shift);
                 return true;
             case Key.Down:
-                MoveTo(MultiLine ? VerticalNeighbour(m_focus, +1) : m_text.Length, shift);
+                MoveTo(MultiLine ? VerticalNeighbour(m_focus, +1) : PositionCount, shift);
                 return true;
             case Key.A when ctrl:
                 SelectAll();
@@ -109,7 +109,7 @@ public partial class InputField
                 if (m_text != m_originalText)
                 {
                     m_text = m_originalText;
-                    m_anchor = m_focus = m_text.Length;
+                    m_anchor = m_focus = PositionCount;
                     OnValueChanged.Invoke(m_text);
                 }
                 DeactivateInputField();
@@ -119,25 +119,35 @@ public partial class InputField
         }
     }
 
-    private int StepBack(int p) => p >= 2 && char.IsLowSurrogate(m_text[p - 1]) && char.IsHighSurrogate(m_text[p - 2]) ? p - 2 : Math.Max(0, p - 1);
+    private int StepBack(int p)
+    {
+        var t = PositionText;
+        return SnapBack(p >= 2 && char.IsLowSurrogate(t[p - 1]) && char.IsHighSurrogate(t[p - 2]) ? p - 2 : Math.Max(0, p - 1));
+    }
 
-    private int StepForward(int p) => p + 1 < m_text.Length && char.IsHighSurrogate(m_text[p]) && char.IsLowSurrogate(m_text[p + 1]) ? p + 2 : Math.Min(m_text.Length, p + 1);
+    private int StepForward(int p)
+    {
+        var t = PositionText;
+        return SnapForward(p + 1 < t.Length && char.IsHighSurrogate(t[p]) && char.IsLowSurrogate(t[p + 1]) ? p + 2 : Math.Min(t.Length, p + 1));
+    }
 
     // The start of the word before p: separators right before p are skipped first.
     private int WordStartBefore(int p)
     {
+        var t = PositionText;
         int i = p;
-        while (i > 0 && Array.IndexOf(s_separators, m_text[i - 1]) >= 0) i--;
-        while (i > 0 && Array.IndexOf(s_separators, m_text[i - 1]) < 0) i--;
-        return i;
+        while (i > 0 && Array.IndexOf(s_separators, t[i - 1]) >= 0) i--;
+        while (i > 0 && Array.IndexOf(s_separators, t[i - 1]) < 0) i--;
+        return SnapBack(i);
     }
 
     private int WordEndAfter(int p)
     {
+        var t = PositionText;
         int i = p;
-        while (i < m_text.Length && Array.IndexOf(s_separators, m_text[i]) >= 0) i++;
-        while (i < m_text.Length && Array.IndexOf(s_separators, m_text[i]) < 0) i++;
-        return i;
+        while (i < t.Length && Array.IndexOf(s_separators, t[i]) >= 0) i++;
+        while (i < t.Length && Array.IndexOf(s_separators, t[i]) < 0) i++;
+        return SnapForward(i);
     }
 
     private int LineStart(int p)
@@ -149,11 +159,11 @@ public partial class InputField
     private int LineEnd(int p)
     {
         var (line, lines, count) = LineOf(p);
-        if (line < 0) return m_text.Length;
+        if (line < 0) return PositionCount;
         if (line + 1 >= lines.Length) return ToTextPosition(count);
         int end = lines[line + 1].StartIndex;
         // A line ended by a line feed ends in front of it.
-        if (end > 0 && TextComponent!.Value[end - 1] == '\n') end--;
+        if (end > 0 && end <= m_labelShown.Length && m_labelShown[end - 1] == '\n') end--;
         return ToTextPosition(end);
     }
 
@@ -163,7 +173,7 @@ public partial class InputField
         if (line < 0) return p;
         int target = line + direction;
         if (target < 0) return 0;
-        if (target >= lines.Length) return m_text.Length;
+        if (target >= lines.Length) return PositionCount;
         var generator = TextComponent!.CachedTextGenerator;
         float x = generator.GetCursorPosition(Math.Clamp(p - m_drawStart + CompositionShift(p), 0, generator.CharacterCount)).X;
         return ToTextPosition(IndexInLine(generator, target, x));
@@ -213,7 +223,11 @@ public partial class InputField
         int line = lines.Length - 1;
         for (int l = 0; l < lines.Length; l++)
             if (p.Y >= lines[l].Top - lines[l].Height) { line = l; break; }
-        return ToTextPosition(IndexInLine(generator, line, p.X));
+        int shown = IndexInLine(generator, line, p.X);
+        int position = ToUnsnappedPosition(shown);
+        // Inside a run that the caret steps over whole: the nearer of its two ends.
+        if (!IsCaretStop(position) && shown < generator.CharacterCount && p.X < generator.GetCursorPosition(shown).X) return SnapBack(position);
+        return ClampPosition(position);
     }
 
     /// <inheritdoc/>
@@ -233,11 +247,12 @@ public partial class InputField
         if (data.Button != PointerButton.Primary || !IsFocused || data.ClickCount < 2) return;
         // A double click selects the word under the pointer.
         int p = GetCharacterIndexFromPosition(data.Position);
+        var t = PositionText;
         int start = p, end = p;
-        while (start > 0 && Array.IndexOf(s_separators, m_text[start - 1]) < 0) start--;
-        while (end < m_text.Length && Array.IndexOf(s_separators, m_text[end]) < 0) end++;
-        m_anchor = start;
-        m_focus = end;
+        while (start > 0 && Array.IndexOf(s_separators, t[start - 1]) < 0) start--;
+        while (end < t.Length && Array.IndexOf(s_separators, t[end]) < 0) end++;
+        m_anchor = SnapBack(start);
+        m_focus = SnapForward(end);
         UpdateLabel();
     }
 

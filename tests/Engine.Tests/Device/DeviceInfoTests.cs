@@ -94,6 +94,16 @@ public sealed class DeviceInfoTests
         Assert.Equal(expected, Connectivity.FromInterfaces(facts));
     }
 
+    // The direct read of the C library's interface list must agree with the managed list on this machine
+    // (a wrong structure layout or address offset shows here as a different answer).
+    [Fact]
+    public void TheDirectInterfaceProbeAgreesWithTheManagedOne()
+    {
+        var read = InterfaceAddresses.TryProbe(out var direct);
+        Assert.Equal(OperatingSystem.IsLinux(), read);
+        if (read) Assert.Equal(Connectivity.ProbeManaged(), direct);
+    }
+
     [Theory]
     [InlineData("Charging", "57\n", BatteryStatus.Charging, 0.57f)]
     [InlineData("Discharging\n", "100", BatteryStatus.Discharging, 1f)]

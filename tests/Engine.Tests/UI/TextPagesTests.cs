@@ -62,7 +62,7 @@ public class TextPagesTests
         }
         Assert.Equal(perPage.Count, built.Batches.Count);
         Assert.All(built.Batches, b => Assert.Same(TextMeshBuilder.DefaultMaterial, b.Material));
-        Assert.All(built.Vertices, v => Assert.Equal(default, v.Uv1)); // the page tag stays inside the text
+        Assert.All(built.Vertices.ToArray(), v => Assert.Equal(default, v.Uv1)); // the page tag stays inside the text
     }
 
     [Fact]

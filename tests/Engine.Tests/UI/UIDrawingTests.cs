@@ -40,7 +40,7 @@ public class UIDrawingTests
         ui.Frame();
 
         var built = ui.Screen.Rendered.Single().Build();
-        var alphas = built.Vertices.Chunk(4).Select(quad => quad[0].Color.A).ToArray();
+        var alphas = built.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Color.A).ToArray();
         Assert.Equal([(byte)64, (byte)102, (byte)128], alphas); // hierarchy order: B, C, then A (created last)
         Assert.Equal(0.25f, CanvasGroup.GetAlpha(inner), 5);
     }

@@ -118,6 +118,50 @@ public class ManifestTests
         Assert.Equal(DownloadMode.Predownload, read.bundles[0].downloadMode);
     }
 
+    // The manifest's own reader must read every file exactly as the general record reader would: the same
+    // fields, the same skipped keys, and a failure wherever that one fails.
+    [Theory]
+    [InlineData("""{"version": 7, "bundleExtension": ".ab", "dirs": ["A/B", null], "bundles": [{"id": 0, "name": "b", "size": 12, "hash": "h", "dependencies": [1, 2], "isRaw": true, "downloadMode": 2, "nameWithAppendHash": "x", "assets": [1], "offset": 3, "group": 4}], "assets": [{"id": 0, "dir": 1, "name": "a", "bundle": 0, "dependencies": [], "path": "p"}, null]}""")]
+    [InlineData("""{"\u0076ersion": 2, "version": 3, "extra": {"deep": [1, {"x": null}]}, "name": "ignored", "dirs": null, "assets": null, "bundles": null, "bundleExtension": null}""")]
+    [InlineData("""{"assets": [{"name": null, "dependencies": null, "id": 1}, {"dependencies": [0,1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20,21,22,23,24,25,26,27,28,29,30,31,32,33,34,35]}]}""")]
+    [InlineData("""{"Version": 3, "BUNDLES": [1]}""")]
+    [InlineData(" \uFEFF{}")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("{} {}")]
+    [InlineData("{\"version\": 3 /* c */}")]
+    [InlineData("""{"version": 3,}""")]
+    [InlineData("""{"version": "3"}""")]
+    [InlineData("""{"version": 3.5}""")]
+    [InlineData("""{"version": 3000000000}""")]
+    [InlineData("""{"version": null}""")]
+    [InlineData("""{"bundles": [{"isRaw": 1}]}""")]
+    [InlineData("""{"bundles": [{"downloadMode": "Runtime"}]}""")]
+    [InlineData("""{"bundles": [{"size": 1e3}]}""")]
+    [InlineData("""{"assets": [{"dependencies": [null]}]}""")]
+    [InlineData("""{"assets": [[]]}""")]
+    [InlineData("""{"dirs": [1]}""")]
+    [InlineData("""{"dirs": "A"}""")]
+    [InlineData("""{"assets": [{"name": "a"}""")]
+    public void TheManifestReaderReadsWhatTheRecordReaderReads(string json)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        string Outcome(Func<Manifest?> read)
+        {
+            try
+            {
+                var m = read();
+                return m is null ? "null" : System.Text.Json.JsonSerializer.Serialize(m, ContentRecordFile.Options);
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return "JSON error";
+            }
+        }
+        var expected = Outcome(() => System.Text.Json.JsonSerializer.Deserialize<Manifest>(bytes, ContentRecordFile.Options));
+        Assert.Equal(expected, Outcome(() => ManifestReader.Read(bytes)));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("""{"version": 3, "dirs": ["D"], "bundles": [{"name": "b"}], "assets": [{"na""")]

@@ -170,6 +170,91 @@ public sealed class LuaBehaviourTests
         Assert.Same(behaviour.SceneObject, lua.Env.GetMember(o, "gameObject"));
     }
 
+    // Update is called by the references taken when the script was bound: what the table holds later does not matter.
+    [Theory]
+    [InlineData("self.Update = function() trace[#trace + 1] = 'replaced' end")]
+    [InlineData("self.Update = nil")]
+    public void Update_is_looked_up_once_so_changing_the_table_later_changes_nothing(string change)
+    {
+        using var lua = Host();
+        lua.Scripts["Scripts/UI/Changer.lua"] =
+            "trace = {} return { new = function() return { Update = function(self) trace[#trace + 1] = 'Update' " + change + " end } end }";
+        Behaviours.Add<LuaBehaviour>("Panel", Behaviours.Module("UI.Changer"));
+        lua.Engine.Tick(3);
+        Assert.Equal("Update,Update,Update", Behaviours.Trace(lua));
+        Assert.Empty(lua.Caught);
+    }
+
+    [Fact]
+    public void A_component_disposed_or_destroyed_by_an_earlier_Update_of_the_same_pass_is_not_updated_again()
+    {
+        using var lua = Host();
+        lua.Scripts["Scripts/UI/Named.lua"] = """
+            trace = trace or {}
+            return { new = function() return {
+              Update = function(self)
+                trace[#trace + 1] = self.gameObject.Name
+                if self.gameObject.Name == 'A' and victim ~= nil then victim:Dispose() victim = nil end
+                if self.gameObject.Name == 'A' and doomed ~= nil then doomed.SceneObject:Destroy() doomed = nil end
+              end,
+              OnDispose = function(self) trace[#trace + 1] = 'dispose' end,
+            } end }
+            """;
+        Behaviours.Add<LuaBehaviour>("A", Behaviours.Module("UI.Named"));
+        var b = Behaviours.Add<LuaBehaviour>("B", Behaviours.Module("UI.Named"));
+        var c = Behaviours.Add<LuaBehaviour>("C", Behaviours.Module("UI.Named"));
+        lua.Engine.Tick();
+        lua.Env.SetMember(lua.Env.Global, "victim", b);
+        lua.Env.SetMember(lua.Env.Global, "doomed", c);
+        lua.Engine.Tick(2);
+        // C's object goes at the end of its frame, so it still updates in it.
+        Assert.Equal("A,B,C,A,dispose,C,dispose,A", Behaviours.Trace(lua));
+        Assert.Null(b.metatable);
+        Assert.Empty(lua.Caught);
+    }
+
+    [Fact]
+    public void A_failing_Update_is_reported_with_its_traceback_and_the_pass_goes_on()
+    {
+        using var lua = Host();
+        lua.Scripts["Scripts/UI/Failing.lua"] = "return { new = function() return { Update = function(self) error('update broke') end } end }";
+        var faults = new List<Exception>();
+        lua.Engine.Engine.Faulted += faults.Add;
+        Behaviours.Add<LuaBehaviour>("Bad", Behaviours.Module("UI.Failing"));
+        Behaviours.Add<LuaBehaviour>("Good", Behaviours.Module("UI.Tracer"));
+        lua.Engine.Tick(2);
+        Assert.Equal("Awake,OnEnable,Start,Update,Update", Behaviours.Trace(lua));
+        Assert.Equal(2, faults.Count);
+        Assert.All(faults, e =>
+        {
+            var error = Assert.IsType<LuaScriptError>(e);
+            Assert.Contains("update broke", error.Message);
+            Assert.StartsWith("stack traceback:", error.StackTrace);
+        });
+    }
+
+    [Fact]
+    public void Destroying_a_component_releases_its_script_object_and_functions_to_the_collector()
+    {
+        using var lua = Host();
+        lua.Scripts["Scripts/UI/Watched.lua"] = """
+            watched = setmetatable({}, { __mode = 'v' })
+            return { new = function()
+              local o = { Update = function(self) end, Start = function(self) end }
+              watched.object, watched.update = o, o.Update
+              return o
+            end }
+            """;
+        var behaviour = Behaviours.Add<LuaBehaviour>("Panel", Behaviours.Module("UI.Watched"));
+        lua.Engine.Tick();
+        lua.Env.FullGc();
+        Assert.Equal(2.0, lua.Number("(watched.object and 1 or 0) + (watched.update and 1 or 0)"));
+        behaviour.SceneObject.DestroyNow();
+        lua.Env.Tick();
+        lua.Env.FullGc();
+        Assert.Equal(0.0, lua.Number("(watched.object and 1 or 0) + (watched.update and 1 or 0)"));
+    }
+
     [Fact]
     public void Binder_drops_the_part_its_type_does_not_use()
     {

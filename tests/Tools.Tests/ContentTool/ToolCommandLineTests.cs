@@ -10,12 +10,14 @@ public class ToolCommandLineTests
     [InlineData("-h")]
     [InlineData("build", "--help")]
     [InlineData("keygen", "--help")]
+    [InlineData("emoji", "--help")]
     public void HelpPrintsTheUsage(params string[] args)
     {
         var output = new StringWriter();
         Assert.Equal(0, Program.Run(args, output, TextWriter.Null));
         Assert.Contains("contenttool build [--content DIR]", output.ToString());
         Assert.Contains("contenttool keygen --out DIR", output.ToString());
+        Assert.Contains("contenttool emoji --font FILE --out DIR", output.ToString());
     }
 
     [Theory]
@@ -27,6 +29,9 @@ public class ToolCommandLineTests
     [InlineData(new[] { "build", "--encrypt-mode", "ROT13" }, "--encrypt-mode: \"ROT13\" is not one of None, Offset, XOR, HTXOR, AES")]
     [InlineData(new[] { "build", "--content" }, "--content needs a value")]
     [InlineData(new[] { "keygen" }, "keygen needs --out DIR")]
+    [InlineData(new[] { "emoji", "--out", "x" }, "emoji needs --font FILE and --out DIR")]
+    [InlineData(new[] { "emoji", "--font" }, "--font needs a value")]
+    [InlineData(new[] { "emoji", "--size", "9" }, "unknown option \"--size\" for \"emoji\"")]
     public void ABadCommandLineExitsWithTwoAndSaysWhy(string[] args, string expected)
     {
         var error = new StringWriter();

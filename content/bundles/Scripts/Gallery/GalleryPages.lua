@@ -4,5 +4,6 @@ return {
   "Gallery.StoryPage",
   "Gallery.CoinPage",
   "Gallery.GuidePage",
+  "Gallery.EmojiPage",
   "Gallery.EffectsPage",
 }
