@@ -1,14 +1,13 @@
--- The coin fly and guide pages of the widget gallery driven by a script, headless:
+-- The road carousel and the login story strip in the real game, headless, on the real content:
 --   ./run --lua content/tests/widgets_demo.lua
--- Clicks through the real input path (the headless backend's queued clicks) and checks: a chest and "All chests"
--- send their coins, which all land, come back to the pool and roll the counter up; on the guide page a click beside
--- the window is caught and presses nothing, a click through it presses the framed button, and the window then
--- follows to the next step's button.
+-- The carousel page's first wheel makes its sectors from the bundle template and caches the building factories by name;
+-- their script ("PassRoad.BuildingFactory", bound as a script-backed component) picks pictures that arrive through the
+-- asset service; the states switch both wheels, the second through its controller, hidden wheels too. The story page
+-- loads its panels from "Prefabs/LoginStory/" and scrolls them.
 local GalleryUI = require("Gallery.GalleryUI")
-local CoinPage = require("Gallery.CoinPage")
-local GuidePage = require("Gallery.GuidePage")
+local Carousel = require("Gallery.CarouselPage")
+local Story = require("Gallery.StoryPage")
 
-local V2 = System.Numerics.Vector2
 local checks, failures = 0, 0
 local function check(label, ok, detail)
   checks = checks + 1
@@ -18,64 +17,83 @@ end
 
 local function frames(n) for _ = 1, n do coroutine.yield() end end
 
-local function find(name) return OrrinEngine.SceneObject.Find(name) end
-
-local function click(obj)
-  OrrinEngine.UI.UILayout.UpdateNow()
-  local x, y = GalleryUI.screenCenter(obj)
-  OrrinEngine.Engine.Current.Backend:QueueClick(V2(x, y), 0)
-  frames(1)
+local function factories(unit)
+  local shown, dressed, pictured, boss = 0, 0, 0, 0
+  for i = 0, unit.rotateLayers.Length - 1 do
+    local layer = unit.rotateLayers[i]
+    for j = 0, layer.cacheBuildingFactory.Count - 1 do
+      local f = layer.cacheBuildingFactory:get_Item(j)
+      local script = f:GetComponent(PassRoadRotateBuildingFactory).metatable
+      dressed = dressed + (script and script.dressed or 0)
+      if f.ActiveSelf then
+        shown = shown + 1
+        local image = GalleryUI.child(f, 0):GetComponent(OrrinEngine.UI.Image)
+        if image.Sprite ~= nil and image.Transform.SizeDelta.X > 0 then pictured = pictured + 1 end
+      end
+    end
+    for j = 0, layer.cacheBossBuildingFactory.Count - 1 do
+      if layer.cacheBossBuildingFactory:get_Item(j).ActiveSelf then boss = boss + 1 end
+    end
+  end
+  return shown, dressed, pictured, boss
 end
 
--- A page on a root canvas of its own over the whole screen (one unit a pixel).
-local function pageRoot(name)
-  local root = GalleryUI.rect(name, nil, { 0, 0 }, { 1, 1 })
-  root:AddComponent(OrrinEngine.UI.Canvas)
-  return root
+local function root(name)
+  local r = GalleryUI.rect(name, nil, { 0, 0 }, { 1, 1 })
+  local ui = OrrinFramework.UIManager.Instance
+  if ui ~= nil then ui:SetLayer(r, "Top"); r.Transform.SizeDelta = System.Numerics.Vector2(0, 0) end
+  return r
 end
 
 return function()
-  local ui = OrrinFramework.UIManager.Instance
-  if ui ~= nil and ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
-  frames(1)
+  PassRoadRotateUnit.RandomSeed = 3
+  local page = root("CarouselCheck")
+  Carousel.open(page, false)
+  local c = Carousel.current
+  check("five sectors made from the template", c.unit.rotateLayers.Length == 5, c.unit.rotateLayers.Length)
+  local names = {}
+  for i = 0, 4 do names[#names + 1] = c.unit.rotateLayers[i].cacheBuildingFactory:get_Item(0).Name end
+  check("factories cached by name, last name first", table.concat(names, ",") == "Shops,Houses,Towers,Shops,Houses", table.concat(names, ","))
+  frames(10)
+  local shown, dressed, pictured = factories(c.unit)
+  check("one factory shown per sector", shown == 5, shown)
+  check("the factories' script picked the pictures", dressed >= 5, dressed)
+  check("the pictures arrived at their native size", pictured == 5, pictured)
 
-  local coinRoot = pageRoot("CoinPageRoot")
-  CoinPage.open(coinRoot, false)
-  frames(2)
-  local fly = find("CoinFly"):GetComponent(CoinFlyUI)
-  local amount = find("Amount"):GetComponent(OrrinEngine.UI.Text)
-  local status = find("Status"):GetComponent(OrrinEngine.UI.Text)
-  click(find("Chest2"))
-  check("a chest click says what it sends", status.Value == "Chest 2: 10 coins", status.Value)
-  click(find("AllChests"))
-  check("all chests send twelve", status.Value == "12 coins on their way", status.Value)
-  frames(300)
-  check("every coin landed and is back in the pool", fly.CacheFlyGolds.Count == 22, fly.CacheFlyGolds.Count)
-  check("the counter rolled up by 22", amount.Value == "1,272", amount.Value)
-  check("the last coin's callback ran", status.Value == "12 coins landed", status.Value)
-  CoinPage.close()
-  coinRoot:Destroy()
-  frames(1)
+  Carousel.SetState(2)
+  local _, _, _, boss = factories(c.unit)
+  check("boss: every sector shows its castle", boss == 5, boss)
+  check("boss: the controller set the second wheel", c.unitNew.state == 2 and c.unitNew.speed == 30, c.unitNew.speed)
+  local before = select(2, factories(c.unit))
+  Carousel.SetState(0)
+  local shown0, after = factories(c.unit)
+  check("leaving boss re-dresses every sector", shown0 == 5 and after > before, before .. " -> " .. after)
+  c.unitNew.SceneObject:SetActive(false)
+  c.ctrl:ChangeState(1)
+  check("the controller reaches a hidden wheel", c.unitNew.state == 1 and c.unitNew.speed == 100, c.unitNew.state)
+  Carousel.close()
+  page:Destroy()
 
-  local guideRoot = pageRoot("GuidePageRoot")
-  GuidePage.open(guideRoot, false)
-  frames(2)
-  local guide = GuidePage.current
-  click(find("Btn_Bag"))
-  check("a click beside the window is caught", guide.caught == 1 and guide.pressed == 0, guide.caught .. " caught, " .. guide.pressed .. " pressed")
-  click(find("Btn_Play"))
-  local shown = guide.status.Value
-  check("a click through the window presses the framed button", guide.pressed == 1 and shown:find("window: 1", 1, true) ~= nil, shown)
-  frames(40)
-  local mask = find("GuideMask"):GetComponent(GuideHightLightMask)
-  check("the window followed to the next step's button", mask.center == V2(-190, 200), mask.center)
-  click(find("Btn_Play"))
-  check("the button left outside the window is caught now", guide.caught == 2 and guide.pressed == 1, guide.caught .. " caught, " .. guide.pressed .. " pressed")
-  click(find("Btn_Shop"))
-  check("the new step's button is pressed through the window", guide.pressed == 2 and guide.last == "Shop pressed", guide.last)
-  GuidePage.close()
+  local storyPage = root("StoryCheck")
+  Story.open(storyPage, true)
+  local layer = Story.current.layer
+  frames(30)
+  local panels, first = {}, nil
+  local children = layer.storyRoot.SceneObject.Children
+  for i = 0, children.Count - 1 do
+    local panel = children:get_Item(i)
+    panels[#panels + 1] = panel.Name
+    if panel.Name == "Story01" then first = panel end
+  end
+  table.sort(panels)
+  check("story panels loaded from the bundles", table.concat(panels, ",") == "Story01,Story02,Story03", table.concat(panels, ","))
+  local x0 = first and first.Transform.LocalPosition.X or 0
+  frames(30)
+  local x1 = first and first.Transform.LocalPosition.X or 0
+  check("the strip scrolls to the left", x1 < x0 - 40, string.format("%.1f -> %.1f", x0, x1))
+  Story.close()
+  storyPage:Destroy()
 
   print(string.format("widgets demo: %d checks, %d failed", checks, failures))
-  if failures > 0 then error("widgets demo: " .. failures .. " checks failed") end
-  return true
+  return failures == 0
 end
