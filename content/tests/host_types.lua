@@ -34,7 +34,6 @@ local global = {
 -- Name → why it is not here yet.
 local later = {
   ["OrrinFramework.Profiler"] = "the overlay's profiler pages are windows of the debugger; a profiler type of its own is not built yet",
-  ["PassRoadRotateUnitCtrl"] = "the rotating road carousel comes with the gameplay issue",
 }
 
 local function lookup(root, path)

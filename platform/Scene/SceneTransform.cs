@@ -7,7 +7,7 @@ namespace OrrinEngine;
 /// the world matrix through the parent chain (row vectors: scale, then rotation, then translation).
 /// Every object has one; subclasses (such as UI rectangles) add their own layout data.
 /// </summary>
-public class SceneTransform : Component
+public partial class SceneTransform : Component
 {
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;

@@ -35,6 +35,8 @@ internal static class Program
         WriteSounds(bundles);
         WriteMergeBall(root);
         WriteGallery(bundles);
+        WritePassRoad(bundles);
+        WriteLoginStory(bundles);
         WriteEffects(bundles);
         return 0;
     }
@@ -78,6 +80,31 @@ internal static class Program
         var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Gallery")).FullName;
         foreach (var (name, picture) in GalleryPictures.All()) Save(folder, name, picture);
         Console.WriteLine($"gallery pictures written to {folder}");
+    }
+
+    // The road carousel: pictures under "UI/PassRoad/", the sector and factory templates under "Prefabs/UI/PassRoad/".
+    private static void WritePassRoad(string bundles)
+    {
+        var pictures = Directory.CreateDirectory(Path.Combine(bundles, "UI", "PassRoad")).FullName;
+        foreach (var (name, picture) in PassRoadPictures.All()) Save(pictures, name, picture);
+        var templates = Directory.CreateDirectory(Path.Combine(bundles, "Prefabs", "UI", "PassRoad")).FullName;
+        File.WriteAllText(Path.Combine(templates, "RoadLayer.prefab.json"), PassRoadTemplates.Layer());
+        foreach (var (name, slots) in PassRoadTemplates.Factories)
+            File.WriteAllText(Path.Combine(templates, name + ".prefab.json"), PassRoadTemplates.Factory(name, slots));
+        File.WriteAllText(Path.Combine(templates, "Castle.prefab.json"), PassRoadTemplates.Factory("Castle", [0], boss: true));
+        Console.WriteLine($"road carousel written to {pictures} and {templates}");
+    }
+
+    // The login story strip: pictures under "UI/LoginStory/", the panel templates under "Prefabs/LoginStory/".
+    private static void WriteLoginStory(string bundles)
+    {
+        var pictures = Directory.CreateDirectory(Path.Combine(bundles, "UI", "LoginStory")).FullName;
+        foreach (var (name, picture) in LoginStoryPictures.All()) Save(pictures, name, picture);
+        var templates = Directory.CreateDirectory(Path.Combine(bundles, "Prefabs", "LoginStory")).FullName;
+        int index = 0;
+        foreach (var panel in LoginStoryPictures.Panels)
+            File.WriteAllText(Path.Combine(templates, panel.Name + ".prefab.json"), LoginStoryTemplates.Panel(panel.Name, panel.Caption, index++));
+        Console.WriteLine($"login story written to {pictures} and {templates}");
     }
 
     // The gallery's effects page, as bundle pictures under "UI/Effects/".

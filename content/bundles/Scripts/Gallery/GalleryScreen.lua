@@ -112,6 +112,12 @@ function Gallery:Show(i)
   print("gallery: page open (" .. page.key .. ")")
 end
 
+-- Calls the page's optional per-frame function.
+function Gallery:Update()
+  local page = self.pages[self.current]
+  if page ~= nil and type(page.module.update) == "function" then page.module.update() end
+end
+
 -- Logs where each tab lies in the window, so pointer-driven checks can click one.
 function Gallery:LogTabs()
   OrrinEngine.UI.UILayout.UpdateNow()
@@ -138,9 +144,15 @@ return function()
   print("gallery: screen open (" .. gallery.pages[index].key .. (picture and ", picture" or "") .. ")")
   if picture then
     local frames = gallery.pages[index].module.pictureFrames or PICTURE_FRAMES
-    for _ = 1, frames do coroutine.yield() end
+    for _ = 1, frames do
+      gallery:Update()
+      coroutine.yield()
+    end
     print("gallery: picture taken after " .. frames .. " frames")
     return true
   end
-  while true do coroutine.yield() end
+  while true do
+    gallery:Update()
+    coroutine.yield()
+  end
 end

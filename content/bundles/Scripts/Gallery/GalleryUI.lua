@@ -43,6 +43,20 @@ function GalleryUI.sprite(path)
   return assets:Load(path, OrrinEngine.Sprite)
 end
 
+-- A template of the bundles ("Assets/Bundles/....prefab"), or nil when it does not load. The type goes by its
+-- System.Type: the type's own proxy does not pass as one.
+local TEMPLATE_TYPE = System.Type.GetType("OrrinEngine.SceneTemplate, OrrinEngine")
+function GalleryUI.template(path)
+  local assets = OrrinFramework.AssetManager.Instance
+  if assets == nil then return nil end
+  return assets:Load(path, TEMPLATE_TYPE)
+end
+
+-- Child i (from 0) of a scene object.
+function GalleryUI.child(obj, i)
+  return obj.Children:get_Item(i)
+end
+
 -- An image on obj: a colour (white by default, so a sprite shows as drawn) over a sprite when one is given.
 function GalleryUI.image(obj, color, sprite, raycast)
   local image = obj:AddComponent(UI.Image)

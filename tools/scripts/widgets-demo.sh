@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# The road carousel and the login story strip in the real game, headless (content/tests/widgets_demo.lua), on
+# development servers of their own and an empty data folder. Output: out/widgets-demo.log.
+set -uo pipefail
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+cd "$here"
+mkdir -p out
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+if ORRIN_PORT_BASE=$((20000 + RANDOM % 20000)) ORRIN_DATA_DIR="$data" ./run --lua content/tests/widgets_demo.lua >out/widgets-demo.log 2>&1; then
+  grep -a "widgets demo:" out/widgets-demo.log
+else
+  echo "widgets demo: FAILED (out/widgets-demo.log)" >&2
+  exit 1
+fi
