@@ -21,24 +21,24 @@ public sealed class ManifestAsset
     public string path
     {
         // Made when first asked: the lookups compare paths by their parts.
-        get => m_path ?? (m_dir is null ? "" : m_path = string.Concat(m_dir, "/", name));
-        set => m_path = value;
+        get => m_Path ?? (m_Dir is null ? "" : m_Path = string.Concat(m_Dir, "/", name));
+        set => m_Path = value;
     }
 
-    private string? m_path;
-    private string? m_dir;
+    private string? m_Path;
+    private string? m_Dir;
 
     /// <summary>Sets the directory the path is made from; a path set or made before is dropped.</summary>
     internal void SetDirectory(string dir)
     {
-        m_dir = dir;
-        m_path = null;
+        m_Dir = dir;
+        m_Path = null;
     }
 
     /// <summary>True when <paramref name="candidate"/> is the path this asset was indexed under.</summary>
     internal bool HasPath(ReadOnlySpan<char> candidate)
     {
-        var dir = m_dir;
+        var dir = m_Dir;
         return dir is not null && candidate.Length == dir.Length + 1 + name.Length && candidate[dir.Length] == '/'
                && candidate.StartsWith(dir) && candidate.EndsWith(name);
     }

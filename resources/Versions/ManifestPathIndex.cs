@@ -12,25 +12,25 @@ internal sealed class ManifestPathIndex
     /// <summary>The index of no assets.</summary>
     public static readonly ManifestPathIndex Empty = new([], [], []);
 
-    private readonly ManifestAsset[] m_assets;
-    private readonly ManifestBundle[] m_bundles;
+    private readonly ManifestAsset[] m_Assets;
+    private readonly ManifestBundle[] m_Bundles;
     // Per bucket and per asset: the position + 1 of the next asset of the chain, 0 at its end.
-    private readonly int[] m_buckets;
-    private readonly int[] m_next;
+    private readonly int[] m_Buckets;
+    private readonly int[] m_Next;
 
     /// <summary>Indexes the assets, each under its directory (already set on it) and name; <paramref name="dirHashes"/> holds each directory's hash with its "/".</summary>
     public ManifestPathIndex(ManifestAsset[] assets, ManifestBundle[] bundles, uint[] dirHashes)
     {
-        m_assets = assets;
-        m_bundles = bundles;
-        m_buckets = new int[Math.Max(assets.Length, 1)];
-        m_next = new int[assets.Length];
+        m_Assets = assets;
+        m_Bundles = bundles;
+        m_Buckets = new int[Math.Max(assets.Length, 1)];
+        m_Next = new int[assets.Length];
         for (var i = 0; i < assets.Length; i++)
         {
             var asset = assets[i];
-            var bucket = (int)(Hash(dirHashes[asset.dir], asset.name) % (uint)m_buckets.Length);
-            m_next[i] = m_buckets[bucket];
-            m_buckets[bucket] = i + 1;
+            var bucket = (int)(Hash(dirHashes[asset.dir], asset.name) % (uint)m_Buckets.Length);
+            m_Next[i] = m_Buckets[bucket];
+            m_Buckets[bucket] = i + 1;
         }
     }
 
@@ -40,17 +40,17 @@ internal sealed class ManifestPathIndex
     /// <summary>The asset whose path is <paramref name="path"/>, or null.</summary>
     public ManifestAsset? Find(ReadOnlySpan<char> path)
     {
-        var bucket = (int)(Hash(OFFSET, path) % (uint)m_buckets.Length);
-        for (var i = m_buckets[bucket] - 1; i >= 0; i = m_next[i] - 1)
+        var bucket = (int)(Hash(OFFSET, path) % (uint)m_Buckets.Length);
+        for (var i = m_Buckets[bucket] - 1; i >= 0; i = m_Next[i] - 1)
         {
-            var asset = m_assets[i];
+            var asset = m_Assets[i];
             if (asset.HasPath(path)) return asset;
         }
         return null;
     }
 
     /// <summary>The bundle that held the asset of <paramref name="path"/> when indexed, or null.</summary>
-    public ManifestBundle? FindBundle(ReadOnlySpan<char> path) => Find(path) is { } asset ? m_bundles[asset.bundle] : null;
+    public ManifestBundle? FindBundle(ReadOnlySpan<char> path) => Find(path) is { } asset ? m_Bundles[asset.bundle] : null;
 
     private static uint Hash(uint hash, ReadOnlySpan<char> text)
     {

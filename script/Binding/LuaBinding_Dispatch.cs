@@ -152,30 +152,30 @@ public sealed partial class LuaBinding
     }
 
     /// <summary>
-    /// Pushes a bound method that scripts call directly, with no Lua wrapper: upvalues are the accessor's
-    /// id, its argument count (or -1) and the raiser that <see cref="CallBoundMethod"/> arms on failure. The
+    /// Pushes a bound method that scripts call directly, with no Lua wrapper: its upvalues are the accessor's
+    /// id with its argument count, and the raiser that <see cref="CallBoundMethod"/> arms on failure. The
     /// raiser must be on the stack top; it is taken.
     /// </summary>
     internal static unsafe void PushMethod(LuaState s, int accessorId, int arity)
     {
         var L = s.Handle;
-        LuaApi.lua_pushinteger(L, accessorId);
-        LuaApi.lua_pushinteger(L, arity);
-        LuaApi.lua_rotate(L, -3, 2);
-        LuaApi.lua_pushcclosure(L, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallBoundMethod, 3);
+        // One upvalue for both: each call reads it.
+        LuaApi.lua_pushinteger(L, ((long)accessorId << 8) | (uint)(arity is >= 0 and <= FixedArity ? arity : 0xFF));
+        LuaApi.lua_rotate(L, -2, 1);
+        LuaApi.lua_pushcclosure(L, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallBoundMethod, 2);
     }
 
     // The largest argument count whose missing arguments are padded with nil and extra ones dropped,
-    // as a Lua function of that many parameters does.
+    // as a script function of that many parameters does.
     private const int FixedArity = 5;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe int CallBoundMethod(IntPtr L)
     {
-        var arity = (int)LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(2), null);
-        if ((uint)arity <= FixedArity) LuaApi.lua_settop(L, arity);
-        var id = (int)LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
-        var results = Dispatch(L, HostAccessors.Get(id), out var failed);
+        var packed = LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
+        var arity = (int)(packed & 0xFF);
+        if (arity <= FixedArity) LuaApi.lua_settop(L, arity);
+        var results = Dispatch(L, HostAccessors.Get((int)(packed >> 8)), out var failed);
         if (!failed)
         {
             // One result always, as a script function answering r does: a void method answers nil.
@@ -184,7 +184,7 @@ public sealed partial class LuaBinding
         }
         // The error cannot be raised here, across this managed frame: the raiser is marked to be closed,
         // and Lua closes it once this function has returned, raising the error at the caller's line.
-        LuaApi.lua_pushvalue(L, LuaApi.UpvalueIndex(3));
+        LuaApi.lua_pushvalue(L, LuaApi.UpvalueIndex(2));
         LuaApi.lua_toclose(L, -1);
         return 0;
     }
