@@ -15,10 +15,8 @@ internal static class BallStateRecord
     public static void Append(StringBuilder text, int level, float x, float y, bool frozen)
     {
         if (text.Length > 0) text.Append(';');
-        text.Append(level.ToString(CultureInfo.InvariantCulture)).Append(',')
-            .Append(x.ToString(CultureInfo.InvariantCulture)).Append(',')
-            .Append(y.ToString(CultureInfo.InvariantCulture)).Append(',')
-            .Append(frozen ? "t" : "f");
+        // Formatted straight into the builder: no string per number.
+        text.Append(CultureInfo.InvariantCulture, $"{level},{x},{y},{(frozen ? 't' : 'f')}");
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ public sealed partial class RigidBody2D : Component
     internal PhysicsWorld2D? m_world;
     private bool m_shapesDirty = true;
     private Vector2 m_builtScale;
+    private Vector4 m_seenLinear;
+    private Vector3 m_seenOwnScale;
+    private bool m_anyFollowsScale;
     private Vector3 m_writtenPosition;
     private float m_writtenAngle;
     private float m_frozenX, m_frozenY;

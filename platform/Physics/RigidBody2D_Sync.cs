@@ -14,9 +14,6 @@ public sealed partial class RigidBody2D
         if (!IsActiveAndEnabled) return;
         var matrix = Transform.WorldMatrix;
         var position = matrix.Translation;
-        var scale = new Vector2(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
-        // What the shapes are measured against: without the object's own scale when no collider follows it.
-        var measured = AnyColliderFollowsScale() ? scale : WithoutOwnScale(scale);
         if (m_body == null)
         {
             m_body = world.CreateBody(PhysicsUnits.ToAether(new Vector2(position.X, position.Y)), AngleOf(matrix), ToAether(m_kind));
@@ -27,13 +24,26 @@ public sealed partial class RigidBody2D
             m_writtenAngle = m_body.Rotation;
             m_shapesDirty = true;
         }
-        if (m_shapesDirty || MathF.Abs(measured.X - m_builtScale.X) > 1e-4f || MathF.Abs(measured.Y - m_builtScale.Y) > 1e-4f)
+        // The scale is measured only when the linear part of the placement or the own scale changed: a resting heap of
+        // hundreds of bodies passes here every sub-step.
+        var own = Transform.LocalScale;
+        var seen = new Vector4(matrix.M11, matrix.M12, matrix.M21, matrix.M22);
+        if (m_shapesDirty || seen != m_seenLinear || own != m_seenOwnScale)
         {
-            while (m_body.FixtureList.Count > 0) m_body.Remove(m_body.FixtureList[0]);
-            foreach (var collider in SceneObject.Components)
-                if (collider is Collider2D { IsActiveAndEnabled: true } c) c.Attach(m_body, scale);
-            m_builtScale = measured;
-            m_shapesDirty = false;
+            if (m_shapesDirty) m_anyFollowsScale = AnyColliderFollowsScale();
+            var scale = new Vector2(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+            // What the shapes are measured against: without the object's own scale when no collider follows it.
+            var measured = m_anyFollowsScale ? scale : WithoutOwnScale(scale);
+            if (m_shapesDirty || MathF.Abs(measured.X - m_builtScale.X) > 1e-4f || MathF.Abs(measured.Y - m_builtScale.Y) > 1e-4f)
+            {
+                while (m_body.FixtureList.Count > 0) m_body.Remove(m_body.FixtureList[0]);
+                foreach (var collider in SceneObject.Components)
+                    if (collider is Collider2D { IsActiveAndEnabled: true } c) c.Attach(m_body, scale);
+                m_builtScale = measured;
+                m_shapesDirty = false;
+            }
+            m_seenLinear = seen;
+            m_seenOwnScale = own;
         }
         if (position != m_writtenPosition)
         {
@@ -50,7 +60,7 @@ public sealed partial class RigidBody2D
     internal void PullFromWorld()
     {
         // A sleeping body has not moved: nothing to write.
-        if (m_body == null || !IsActiveAndEnabled || m_body.BodyType == BodyType.Static || !m_body.Awake) return;
+        if (m_body == null || !m_body.Awake || m_body.BodyType == BodyType.Static || !IsActiveAndEnabled) return;
         if (m_body.Awake && (m_constraints & (BodyConstraints2D.FreezeVerticalPosition | BodyConstraints2D.FreezeHorizontalPosition)) != 0)
         {
             // Put back only what drifted: touching the body otherwise would keep it from ever falling asleep.

@@ -6,7 +6,8 @@ namespace OrrinBootArt;
 
 /// <summary>
 /// The merge-ball templates: the screen with its three boards (tub, walls and floor tagged "Wall", dead and warning
-/// lines, touch panel, remove mask, info row), the mode and remove buttons, the game-over panel, and the ten balls.
+/// lines, touch panel, remove mask, info row), the home, mode and remove buttons, the game-over panel, and the ten balls.
+/// The backdrop takes the pointer, so nothing of a screen underneath can be pressed through the game.
 /// Board space: origin at the board's centre; the tub's inside spans x -330..330 and y -590..330, the held ball waits at
 /// y 400. Pictures are built-in resources under "Textures/MergeBall/".
 /// </summary>
@@ -62,14 +63,20 @@ internal static class MergeBallTemplates
         })]);
         root["children"] = new JsonArray
         {
-            Node("Background", Stretch(), [ImageOf(Pictures + "Backdrop")], transformId: background),
+            Node("Background", Stretch(), [ImageOf(Pictures + "Backdrop", raycast: true)], transformId: background),
             Board("NormalNode", "Normal", normal, normalNode, infoNormal),
             Board("SpeedNode", "Speed", speed, speedNode, infoSpeed),
             Board("HighSpeedNode", "High speed", high, highNode, infoHigh),
             Node("InfoRecordNode", Place(0.5f, 1, 0, -130, 10, 10), [], transformId: infoRecord),
-            ModeButton("SpeedBtn", -250, "SPEED", "ButtonBlue", speedBtn, speedImg, speedSel),
-            ModeButton("HighSpeedBtn", -70, "FAST×2", "ButtonBlue", highBtn, highImg, highSel),
-            Node("RemoveBtn", Place(0.5f, 1, 230, -56, 200, 76), [ImageOf(Pictures + "ButtonRed", raycast: true),
+            // The shell does not know this one: the scripts find it by name and close the screen with it.
+            Node("HomeBtn", Place(0.5f, 1, -285, -56, 100, 76), [ImageOf(Pictures + "Button", raycast: true),
+                Component("OrrinEngine.UI.Button")], children:
+            [
+                Node("Text", Stretch(), [TextOf("HOME", 24, "MiddleCenter", [1f, 1f, 1f, 1f], bold: true)]),
+            ]),
+            ModeButton("SpeedBtn", -140, "SPEED", "ButtonBlue", speedBtn, speedImg, speedSel),
+            ModeButton("HighSpeedBtn", 35, "FAST×2", "ButtonBlue", highBtn, highImg, highSel),
+            Node("RemoveBtn", Place(0.5f, 1, 240, -56, 180, 76), [ImageOf(Pictures + "ButtonRed", raycast: true),
                 Component("OrrinEngine.UI.Button", id: removeBtn)], children:
             [
                 Node("Text", Stretch(), [TextOf("REMOVE", 28, "MiddleCenter", [1f, 1f, 1f, 1f], bold: true)]),
@@ -93,7 +100,7 @@ internal static class MergeBallTemplates
     }
 
     private static JsonObject ModeButton(string name, float x, string caption, string picture, int button, int image, int select) =>
-        Node(name, Place(0.5f, 1, x, -56, 170, 76), [ImageOf(Pictures + picture, raycast: true)], componentId: image, children:
+        Node(name, Place(0.5f, 1, x, -56, 160, 76), [ImageOf(Pictures + picture, raycast: true)], componentId: image, children:
         [
             Node("Select", Stretch(), [ImageOf(Pictures + "Ring", [1f, 0.9f, 0.3f, 1f])], objectId: select, active: false),
             Node("Text", Stretch(), [TextOf(caption, 26, "MiddleCenter", [1f, 1f, 1f, 1f], bold: true)]),

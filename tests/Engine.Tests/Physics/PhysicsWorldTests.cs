@@ -161,6 +161,24 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void ABodyAsleepOnTheFloorTakesItsNewSizeWhenItsParentScales()
+    {
+        using var w = new World();
+        w.Floor(0);
+        var parent = new SceneObject("Parent");
+        var ball = w.Ball("Ball", new Vector2(0, 30));
+        ball.SetParent(parent);
+        w.Frames(200);
+        Assert.True(ball.GetComponent<RigidBody2D>()!.IsSleeping);
+        Assert.Equal(30, ball.Transform.Position.Y, 0);
+
+        // Twice the size: it rests with a radius of 40, so its shape was rebuilt although it slept.
+        parent.Transform.LocalScale = new Vector3(2);
+        w.Frames(200);
+        Assert.Equal(50, ball.Transform.Position.Y, 0);
+    }
+
+    [Fact]
     public void TheSameBodiesAndStepsGiveTheSamePlacesOnAnotherEngine()
     {
         static string Run()

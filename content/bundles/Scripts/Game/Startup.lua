@@ -27,6 +27,38 @@ function GameManager:ShowHome()
     if ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
     print("Game.Startup: home screen shown")
     self:StartSounds()
+    self:WireMergeBall()
+end
+
+-- The home screen's merge-ball button opens the game over it; the game's HOME button closes it again.
+function GameManager:WireMergeBall()
+  local button = OrrinEngine.SceneObject.Find("MergeBallBtn")
+  if button == nil then return end
+  button:GetComponent(OrrinEngine.UI.Button).OnClick:AddListener(function() self:OpenMergeBall() end)
+end
+
+function GameManager:OpenMergeBall()
+  if self.opening ~= nil or (self.mergeball ~= nil and not self.mergeball.closed) then return end
+  print("Game.Startup: opening the merge-ball game")
+  -- The game waits a frame for its boards to start, so it opens in a coroutine that Update resumes.
+  self.opening = coroutine.create(function()
+    return require("MergeBall.MergeBallGame").Open(nil, function()
+      self.mergeball = nil
+      print("Game.Startup: back on the home screen")
+    end)
+  end)
+end
+
+function GameManager:ResumeOpening()
+  local ok, game = coroutine.resume(self.opening)
+  if not ok then
+    self.opening = nil
+    print("Game.Startup: the merge-ball game could not open: " .. tostring(game))
+  elseif coroutine.status(self.opening) == "dead" then
+    self.opening = nil
+    self.mergeball = game
+    print("Game.Startup: merge-ball game open")
+  end
 end
 
 -- The background loop fades in; a click on the card plays the click sound.
@@ -46,6 +78,7 @@ end
 function GameManager:Update(deltaTime, unscaledDeltaTime)
     elapsed = elapsed + deltaTime
     if self.home ~= nil then self:ShowHome() end
+    if self.opening ~= nil then self:ResumeOpening() end
 end
 
 function GameManager:OnApplicationPause(paused)

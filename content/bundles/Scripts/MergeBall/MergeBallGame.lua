@@ -14,10 +14,20 @@ local function settings()
   return holder:GetComponent(OrrinFramework.SettingComponent)
 end
 
+local function child(object, name)
+  local children = object.Children
+  for i = 0, children.Count - 1 do
+    if children[i].Name == name then return children[i] end
+  end
+  return nil
+end
+
 -- Opens the screen in the UI manager's top layer (over the home screen) (or at the scene root without one) and wires every board; called
--- from a coroutine, as it waits one frame for the screen to start its boards.
-function MergeBallGame.Open(records)
+-- from a coroutine, as it waits one frame for the screen to start its boards. The screen's HOME button closes it, and
+-- then onClose (if given) runs with the game.
+function MergeBallGame.Open(records, onClose)
   local self = setmetatable({ boards = {}, score = {}, best = {}, merges = {}, events = {}, over = {} }, MergeBallGame)
+  self.onClose = onClose
   local screen = OrrinFramework.UIBigWatermelonGame.Open()
   local ui = OrrinFramework.UIManager.Instance
   if ui ~= nil then
@@ -52,7 +62,20 @@ function MergeBallGame.Open(records)
     board:SetAllBallState(records and records[key] or "")
     self:ShowScore(key)
   end
+  local home = child(screen.SceneObject, "HomeBtn")
+  if home ~= nil then
+    home:GetComponent(OrrinEngine.UI.Button).OnClick:AddListener(function() self:Close() end)
+  end
   return self
+end
+
+-- Leaves the game: the screen goes with its boards (which hand the physics back to the frame loop), then onClose runs.
+function MergeBallGame:Close()
+  if self.closed then return end
+  self.closed = true
+  self:Log("closed")
+  self.screen.SceneObject:Destroy()
+  if self.onClose ~= nil then self.onClose(self) end
 end
 
 function MergeBallGame:Log(text)
