@@ -6,15 +6,16 @@ using OrrinEngine.UI;
 namespace OrrinBench;
 
 /// <summary>
-/// A screen of 500 graphics carrying 2,000 glyphs: 25 rows (horizontal layout groups) under a vertical layout group,
-/// each a masked panel, 18 images and one text of 80 glyphs (Latin and CJK). Measures a frame with nothing changed, a
-/// frame after a size change in one row, a frame after one text's value changed, and a full relayout after the
-/// screen's root resized, each including the draw-list build. Glyphs are rasterized in the setup.
+/// A screen of about <see cref="Objects"/> UI objects: rows (horizontal layout groups) under one vertical layout group,
+/// each row a masked panel, 18 images and one text of 80 glyphs (Latin and CJK), 21 objects a row. Measures a frame
+/// with nothing changed, a frame after a size change in one row, a frame after one text's value changed, and a full
+/// relayout after the screen's root resized, each including the draw-list build. Glyphs are rasterized in the setup.
 /// </summary>
 [MemoryDiagnoser]
 public class UILayoutBenchmark
 {
-    private const int Rows = 25, ImagesPerRow = 18, GlyphsPerText = 80;
+    private const int ImagesPerRow = 18, GlyphsPerText = 80, ObjectsPerRow = ImagesPerRow + 3;
+    private const float RowHeight = 22.4f;
     private static readonly string TextA = Glyphs("金币Coins关卡Level", GlyphsPerText);
     private static readonly string TextB = Glyphs("Reward奖励x100道路", GlyphsPerText);
 
@@ -24,7 +25,12 @@ public class UILayoutBenchmark
     private LayoutElement m_cellElement = null!;
     private Text m_changingText = null!;
     private readonly List<Text> m_texts = new();
+    private Vector2 m_rootSize;
     private bool m_flip;
+
+    /// <summary>UI objects on the screen, roughly: the rows are a twentieth of it.</summary>
+    [Params(100, 1_000, 10_000)]
+    public int Objects { get; set; }
 
     private static string Glyphs(string pattern, int count) =>
         string.Concat(Enumerable.Repeat(pattern, count / pattern.Length + 1))[..count];
@@ -32,6 +38,7 @@ public class UILayoutBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        int rows = Objects / 20;
         m_engine = new Engine(new BenchBackend(), new FakeClock());
         var sprite = new Sprite(Texture.Create(32, 32, Color32.White), border: new Vector4(4, 4, 4, 4));
         var atlas = new GlyphAtlas();
@@ -39,9 +46,10 @@ public class UILayoutBenchmark
         canvas.AddComponent<Canvas>();
         var column = new SceneObject("Column", typeof(UIRect), canvas);
         m_root = (UIRect)column.Transform;
-        m_root.SizeDelta = new Vector2(760, 560);
+        m_rootSize = new Vector2(760, rows * RowHeight);
+        m_root.SizeDelta = m_rootSize;
         column.AddComponent<VerticalLayoutGroup>().Spacing = 2;
-        for (int row = 0; row < Rows; row++)
+        for (int row = 0; row < rows; row++)
         {
             var r = new SceneObject("Row" + row, typeof(UIRect), column);
             r.AddComponent<HorizontalLayoutGroup>().Spacing = 2;
@@ -56,7 +64,7 @@ public class UILayoutBenchmark
                 image.Type = i % 2 == 0 ? ImageType.Sliced : ImageType.Simple;
                 var element = cell.AddComponent<LayoutElement>();
                 element.PreferredWidth = 30;
-                if (row == 12 && i == 0) m_cellElement = element;
+                if (row == rows / 2 && i == 0) m_cellElement = element;
             }
             var label = new SceneObject("Label", typeof(UIRect), r);
             var text = label.AddComponent<Text>();
@@ -68,7 +76,7 @@ public class UILayoutBenchmark
             label.AddComponent<LayoutElement>().PreferredWidth = 200;
             m_texts.Add(text);
         }
-        m_changingText = m_texts[12];
+        m_changingText = m_texts[rows / 2];
         m_ui = UISystem.Of(m_engine);
         // Both values of the changing text once, so the runs find every glyph rasterized.
         m_changingText.Value = TextB;
@@ -80,16 +88,16 @@ public class UILayoutBenchmark
 
         int graphics = m_ui.DrawList.ItemCount;
         int glyphs = m_texts.Sum(t => t.CachedTextGenerator.VisibleCharacterCount);
-        if (glyphs != Rows * GlyphsPerText)
-            throw new InvalidOperationException($"UILayoutBenchmark: the screen draws {glyphs} glyphs, not {Rows * GlyphsPerText}.");
-        Console.WriteLine($"// UILayoutBenchmark screen: {Rows * (ImagesPerRow + 2)} graphics, {glyphs} glyphs, {graphics} draw-list items");
+        if (glyphs != rows * GlyphsPerText)
+            throw new InvalidOperationException($"UILayoutBenchmark: the screen draws {glyphs} glyphs, not {rows * GlyphsPerText}.");
+        Console.WriteLine($"// UILayoutBenchmark screen: {rows * ObjectsPerRow + 2} UI objects, {glyphs} glyphs, {graphics} draw-list items");
     }
 
     [GlobalCleanup]
     public void Cleanup() => m_engine.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int UnchangedFrame()
+    public int Unchanged()
     {
         m_ui.Update();
         m_ui.BuildDrawList();
@@ -120,7 +128,7 @@ public class UILayoutBenchmark
     public int RootResized()
     {
         m_flip = !m_flip;
-        m_root.SizeDelta = m_flip ? new Vector2(700, 500) : new Vector2(760, 560);
+        m_root.SizeDelta = m_flip ? m_rootSize * new Vector2(700f / 760, 500f / 560) : m_rootSize;
         m_ui.Update();
         m_ui.BuildDrawList();
         return m_ui.DrawList.ItemCount;

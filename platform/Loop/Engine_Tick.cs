@@ -84,6 +84,7 @@ public sealed partial class Engine
         while (t.FixedAccumulator >= t.FixedStep && steps < t.MaxFixedSteps)
         {
             t.InFixedStep = true;
+            t.FixedElapsed += t.FixedStep;
             try
             {
                 World.DispatchFixedStep();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace OrrinEngine;
 
 /// <summary>
-/// A picture of RGBA32 pixels that the engine can read and write.
+/// A picture of RGBA32 pixels (or, ours, of alpha alone: see <see cref="CreateAlpha"/>) that the engine can read and write.
 /// Rows are stored bottom-up: pixel (0, 0) is the bottom-left corner, as texture coordinate (0, 0) is;
 /// every pixel method here uses that order, and only the picture encoders flip to the top-down file order.
 /// </summary>
@@ -15,12 +15,15 @@ public sealed partial class Texture : IDisposable
     internal static event Action<long>? Released;
 
     private Color32[] m_Pixels;
+    // Set for an alpha-only texture, whose m_Pixels stays empty.
+    private byte[]? m_Alpha;
 
-    private Texture(int width, int height, Color32[] pixels)
+    private Texture(int width, int height, Color32[] pixels, byte[]? alpha = null)
     {
         Width = width;
         Height = height;
         m_Pixels = pixels;
+        m_Alpha = alpha;
         Id = Interlocked.Increment(ref s_nextId);
         EngineObjects.Track(this);
     }
@@ -52,8 +55,15 @@ public sealed partial class Texture : IDisposable
     /// <summary>The render target whose colour this texture is, or none.</summary>
     internal RenderTarget? Owner { get; set; }
 
-    /// <summary>The pixel store, bottom-up rows, for backends and the rasterizer.</summary>
-    internal Color32[] Pixels => m_Pixels;
+    /// <summary>Ours: how the pixels are stored; an <see cref="TextureFormat.Alpha8"/> texture reads as white with its alpha.</summary>
+    public TextureFormat Format => m_Alpha == null ? TextureFormat.Rgba32 : TextureFormat.Alpha8;
+
+    /// <summary>The pixel store of an RGBA texture, bottom-up rows, for backends and the rasterizer.</summary>
+    internal Color32[] Pixels => m_Alpha == null ? m_Pixels
+        : throw new InvalidOperationException($"Texture '{Name}' holds alpha only; read its AlphaPixels.");
+
+    /// <summary>The pixel store of an alpha-only texture, bottom-up rows, or none for an RGBA one.</summary>
+    internal byte[]? AlphaPixels => m_Alpha;
 
     /// <summary>A new texture of the given size filled with <paramref name="fill"/> (transparent black by default).</summary>
     public static Texture Create(int width, int height, Color32 fill = default)
@@ -65,17 +75,25 @@ public sealed partial class Texture : IDisposable
         return new Texture(width, height, pixels);
     }
 
+    /// <summary>Ours: a new texture that stores alpha alone (a quarter of the memory), fully transparent; it reads as white with that alpha.</summary>
+    public static Texture CreateAlpha(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size must be positive, got {width}x{height}.");
+        return new Texture(width, height, [], new byte[checked(width * height)]);
+    }
+
     /// <summary>The pixel at (x, y), y counted from the bottom row.</summary>
-    public Color GetPixel(int x, int y) => m_Pixels[Index(x, y)];
+    public Color GetPixel(int x, int y) => At(Index(x, y));
 
     /// <summary>The byte pixel at (x, y), y counted from the bottom row.</summary>
-    public Color32 GetPixel32(int x, int y) => m_Pixels[Index(x, y)];
+    public Color32 GetPixel32(int x, int y) => At(Index(x, y));
 
     /// <summary>Sets the pixel at (x, y); takes effect for drawing after <see cref="Apply"/>.</summary>
-    public void SetPixel(int x, int y, Color color) => m_Pixels[Index(x, y)] = color.ToColor32();
+    public void SetPixel(int x, int y, Color color) => Put(Index(x, y), color.ToColor32());
 
     /// <summary>Sets the byte pixel at (x, y); takes effect for drawing after <see cref="Apply"/>.</summary>
-    public void SetPixel32(int x, int y, Color32 color) => m_Pixels[Index(x, y)] = color;
+    public void SetPixel32(int x, int y, Color32 color) => Put(Index(x, y), color);
 
     /// <summary>A copy of all pixels, bottom row first.</summary>
     public Color[] GetPixels() => GetPixels(0, 0, Width, Height);
@@ -87,12 +105,18 @@ public sealed partial class Texture : IDisposable
         var result = new Color[width * height];
         for (int row = 0; row < height; row++)
             for (int col = 0; col < width; col++)
-                result[row * width + col] = m_Pixels[(y + row) * Width + x + col];
+                result[row * width + col] = At((y + row) * Width + x + col);
         return result;
     }
 
     /// <summary>A copy of all byte pixels, bottom row first.</summary>
-    public Color32[] GetPixels32() => (Color32[])m_Pixels.Clone();
+    public Color32[] GetPixels32()
+    {
+        if (m_Alpha == null) return (Color32[])m_Pixels.Clone();
+        var result = new Color32[m_Alpha.Length];
+        for (int i = 0; i < result.Length; i++) result[i] = At(i);
+        return result;
+    }
 
     /// <summary>Replaces all pixels (bottom row first); the array must hold exactly Width × Height.</summary>
     public void SetPixels(Color[] pixels) => SetPixels(0, 0, Width, Height, pixels);
@@ -105,15 +129,16 @@ public sealed partial class Texture : IDisposable
             throw new ArgumentException($"Texture '{Name}': {pixels.Length} pixels given for a {width}x{height} block.", nameof(pixels));
         for (int row = 0; row < height; row++)
             for (int col = 0; col < width; col++)
-                m_Pixels[(y + row) * Width + x + col] = pixels[row * width + col].ToColor32();
+                Put((y + row) * Width + x + col, pixels[row * width + col].ToColor32());
     }
 
     /// <summary>Replaces all byte pixels (bottom row first); the array must hold exactly Width × Height.</summary>
     public void SetPixels32(Color32[] pixels)
     {
-        if (pixels.Length != m_Pixels.Length)
+        if (pixels.Length != Width * Height)
             throw new ArgumentException($"Texture '{Name}': {pixels.Length} pixels given for {Width}x{Height}.", nameof(pixels));
-        pixels.CopyTo(m_Pixels, 0);
+        if (m_Alpha == null) pixels.CopyTo(m_Pixels, 0);
+        else for (int i = 0; i < pixels.Length; i++) m_Alpha[i] = pixels[i].A;
     }
 
     /// <summary>Marks the pixels changed so the next draw uses them.</summary>
@@ -122,7 +147,7 @@ public sealed partial class Texture : IDisposable
     /// <summary>A new texture with the same pixels, filter and wrap.</summary>
     public Texture Copy()
     {
-        var copy = new Texture(Width, Height, (Color32[])m_Pixels.Clone()) { Name = Name, Filter = Filter, Wrap = Wrap };
+        var copy = new Texture(Width, Height, (Color32[])m_Pixels.Clone(), (byte[]?)m_Alpha?.Clone()) { Name = Name, Filter = Filter, Wrap = Wrap };
         return copy;
     }
 
@@ -131,7 +156,7 @@ public sealed partial class Texture : IDisposable
     {
         float fx = uv.X * Width, fy = uv.Y * Height;
         if (Filter == TextureFilter.Point)
-            return m_Pixels[Texel((int)MathF.Floor(fx), Width) + Texel((int)MathF.Floor(fy), Height) * Width];
+            return At(Texel((int)MathF.Floor(fx), Width) + Texel((int)MathF.Floor(fy), Height) * Width);
 
         fx -= 0.5f;
         fy -= 0.5f;
@@ -139,8 +164,8 @@ public sealed partial class Texture : IDisposable
         float tx = fx - x0, ty = fy - y0;
         int xa = Texel(x0, Width), xb = Texel(x0 + 1, Width);
         int ya = Texel(y0, Height) * Width, yb = Texel(y0 + 1, Height) * Width;
-        Color bottom = Color.Lerp(m_Pixels[ya + xa], m_Pixels[ya + xb], tx);
-        Color top = Color.Lerp(m_Pixels[yb + xa], m_Pixels[yb + xb], tx);
+        Color bottom = Color.Lerp(At(ya + xa), At(ya + xb), tx);
+        Color top = Color.Lerp(At(yb + xa), At(yb + xb), tx);
         return Color.Lerp(bottom, top, ty);
     }
 
@@ -157,7 +182,16 @@ public sealed partial class Texture : IDisposable
         Width = width;
         Height = height;
         m_Pixels = pixels;
+        m_Alpha = null;
         Version++;
+    }
+
+    private Color32 At(int i) => m_Alpha is { } alpha ? new Color32(255, 255, 255, alpha[i]) : m_Pixels[i];
+
+    private void Put(int i, Color32 color)
+    {
+        if (m_Alpha is { } alpha) alpha[i] = color.A;
+        else m_Pixels[i] = color;
     }
 
     private int Texel(int i, int size) => Wrap == TextureWrap.Repeat

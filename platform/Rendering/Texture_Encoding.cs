@@ -60,8 +60,9 @@ public sealed partial class Texture
     {
         var bytes = new byte[Width * Height * 4];
         var dst = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
+        var pixels = m_Alpha == null ? m_Pixels : GetPixels32();
         for (int row = 0; row < Height; row++)
-            m_Pixels.AsSpan(row * Width, Width).CopyTo(dst.Slice((Height - 1 - row) * Width, Width));
+            pixels.AsSpan(row * Width, Width).CopyTo(dst.Slice((Height - 1 - row) * Width, Width));
         return bytes;
     }
 }

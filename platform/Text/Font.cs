@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -12,9 +13,10 @@ public sealed partial class Font : IDisposable
     private readonly stbtt_fontinfo m_Info;
     private readonly byte[] m_Data;
     private readonly object m_Lock = new();
-    private readonly Dictionary<int, int> m_GlyphIndices = new();
-    private readonly Dictionary<(int Glyph, int Size, bool Bold), GlyphMetrics> m_Metrics = new();
-    private readonly Dictionary<(int Left, int Right), int> m_Kerning = new();
+    // Cached answers are read without the lock; the native font is only asked under it.
+    private readonly ConcurrentDictionary<int, int> m_GlyphIndices = new();
+    private readonly ConcurrentDictionary<(int Glyph, int Size, bool Bold), GlyphMetrics> m_Metrics = new();
+    private readonly ConcurrentDictionary<(int Left, int Right), int> m_Kerning = new();
     private readonly int m_Ascent, m_Descent, m_LineGap;
     private bool m_Disposed;
 
@@ -85,9 +87,9 @@ public sealed partial class Font : IDisposable
     /// <summary>The font's glyph for <paramref name="codepoint"/>, 0 (the missing-glyph shape) when it has none.</summary>
     public int GetGlyphIndex(int codepoint)
     {
+        if (m_GlyphIndices.TryGetValue(codepoint, out int glyph)) return glyph;
         lock (m_Lock)
         {
-            if (m_GlyphIndices.TryGetValue(codepoint, out int glyph)) return glyph;
             CheckAlive();
             glyph = stbtt_FindGlyphIndex(m_Info, codepoint);
             m_GlyphIndices[codepoint] = glyph;
@@ -104,10 +106,9 @@ public sealed partial class Font : IDisposable
     /// <summary>Pen adjustment between two glyphs at <paramref name="pixelSize"/>, in pixels (negative pulls them together).</summary>
     public float GetKerning(int leftGlyph, int rightGlyph, int pixelSize)
     {
-        int units;
-        lock (m_Lock)
+        if (!m_Kerning.TryGetValue((leftGlyph, rightGlyph), out int units))
         {
-            if (!m_Kerning.TryGetValue((leftGlyph, rightGlyph), out units))
+            lock (m_Lock)
             {
                 CheckAlive();
                 units = stbtt_GetGlyphKernAdvance(m_Info, leftGlyph, rightGlyph);
@@ -138,9 +139,9 @@ public sealed partial class Font : IDisposable
     /// <summary>Advance and pixel box of a glyph at a size, without rasterizing it.</summary>
     internal GlyphMetrics GetMetrics(int glyph, int pixelSize, bool syntheticBold)
     {
+        if (m_Metrics.TryGetValue((glyph, pixelSize, syntheticBold), out var metrics)) return metrics;
         lock (m_Lock)
         {
-            if (m_Metrics.TryGetValue((glyph, pixelSize, syntheticBold), out var metrics)) return metrics;
             CheckAlive();
             float scale = (float)pixelSize / UnitsPerEm;
             int advance, bearing, x0, y0, x1, y1;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace OrrinEngine;
 
 /// <summary>
@@ -11,9 +13,12 @@ public sealed class FontFamily
     // Shear of synthesized italic: x moves by this much per unit of height above the baseline (about 12 degrees).
     internal const float ItalicShear = 0.21f;
 
-    private readonly List<Faces> m_Chain = new();
-    private readonly Dictionary<(int Codepoint, FontStyle Style), GlyphSource> m_Resolved = new();
+    // Lookups read one snapshot without a lock (the text layout asks for every character); adding a fallback
+    // publishes a new chain with an empty cache under the lock.
+    private volatile State m_State;
     private readonly object m_Lock = new();
+
+    private sealed record State(Faces[] Chain, ConcurrentDictionary<(int Codepoint, FontStyle Style), GlyphSource> Resolved, int Version);
 
     /// <summary>A family with its own faces; the styled faces are optional.</summary>
     public FontFamily(string name, Font regular, Font? bold = null, Font? italic = null, Font? boldItalic = null)
@@ -21,22 +26,22 @@ public sealed class FontFamily
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(regular);
         Name = name;
-        m_Chain.Add(new Faces(regular, bold, italic, boldItalic));
+        m_State = new State([new Faces(regular, bold, italic, boldItalic)], new(), 0);
     }
 
     /// <summary>Name for logs and messages.</summary>
     public string Name { get; }
 
     /// <summary>The family's own regular face; its metrics set the line height.</summary>
-    public Font Regular => m_Chain[0].Regular;
+    public Font Regular => m_State.Chain[0].Regular;
+
+    /// <summary>Ours: grows whenever the lookup chain changes, so measured sizes can tell they are stale.</summary>
+    public int Version => m_State.Version;
 
     /// <summary>The fonts in lookup order: the family's own faces, then those of each fallback.</summary>
     public IReadOnlyList<Font> Fonts
     {
-        get
-        {
-            lock (m_Lock) return m_Chain.SelectMany(f => f.All()).ToList();
-        }
+        get => m_State.Chain.SelectMany(f => f.All()).ToList();
     }
 
     /// <summary>Adds <paramref name="fallback"/> (with its own fallbacks) to the end of the lookup chain.</summary>
@@ -44,12 +49,11 @@ public sealed class FontFamily
     {
         ArgumentNullException.ThrowIfNull(fallback);
         if (fallback == this) throw new ArgumentException($"Font family '{Name}' cannot fall back to itself.", nameof(fallback));
-        List<Faces> added;
-        lock (fallback.m_Lock) added = new List<Faces>(fallback.m_Chain);
+        var added = fallback.m_State.Chain;
         lock (m_Lock)
         {
-            m_Chain.AddRange(added);
-            m_Resolved.Clear();
+            var state = m_State;
+            m_State = new State([.. state.Chain, .. added], new(), state.Version + 1);
         }
     }
 
@@ -68,29 +72,27 @@ public sealed class FontFamily
     /// </summary>
     internal GlyphSource Resolve(int codepoint, FontStyle style)
     {
-        lock (m_Lock)
+        var state = m_State;
+        if (state.Resolved.TryGetValue((codepoint, style), out var found)) return found;
+        GlyphSource? result = null;
+        foreach (var faces in state.Chain)
         {
-            if (m_Resolved.TryGetValue((codepoint, style), out var found)) return found;
-            GlyphSource? result = null;
-            foreach (var faces in m_Chain)
+            var face = faces.For(style);
+            int glyph = face.GetGlyphIndex(codepoint);
+            if (glyph == 0 && face != faces.Regular)
             {
-                var face = faces.For(style);
-                int glyph = face.GetGlyphIndex(codepoint);
-                if (glyph == 0 && face != faces.Regular)
-                {
-                    face = faces.Regular;
-                    glyph = face.GetGlyphIndex(codepoint);
-                }
-                if (glyph != 0)
-                {
-                    result = Source(face, glyph, style);
-                    break;
-                }
+                face = faces.Regular;
+                glyph = face.GetGlyphIndex(codepoint);
             }
-            result ??= Source(m_Chain[0].For(style), 0, style);
-            m_Resolved[(codepoint, style)] = result.Value;
-            return result.Value;
+            if (glyph != 0)
+            {
+                result = Source(face, glyph, style);
+                break;
+            }
         }
+        result ??= Source(state.Chain[0].For(style), 0, style);
+        state.Resolved.TryAdd((codepoint, style), result.Value);
+        return result.Value;
     }
 
     /// <summary>The family's name.</summary>

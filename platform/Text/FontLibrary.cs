@@ -37,7 +37,7 @@ public static class FontLibrary
     private static readonly Dictionary<string, Font> s_Loaded = new(StringComparer.Ordinal);
     private static Dictionary<string, string>? s_Index;
     private static List<string> s_SearchFolders = new();
-    private static FontFamily? s_Default;
+    private static volatile FontFamily? s_Default;
 
     /// <summary>Extra folders searched after the environment variable's and before the system ones.</summary>
     public static IReadOnlyList<string> SearchFolders
@@ -59,6 +59,8 @@ public static class FontLibrary
     {
         get
         {
+            // Read without the lock once built: every text measure asks for it.
+            if (s_Default is { } built) return built;
             lock (s_Lock) return s_Default ??= BuildDefault();
         }
     }

@@ -15,6 +15,12 @@ public sealed partial class Font
     {
         get
         {
+            // Made once; later reads take no lock.
+            if (Volatile.Read(ref m_Shaper) is { } made)
+            {
+                CheckAlive();
+                return made;
+            }
             lock (m_Lock)
             {
                 CheckAlive();
@@ -23,10 +29,11 @@ public sealed partial class Font
                 m_Pinned = GCHandle.Alloc(m_Data, GCHandleType.Pinned);
                 m_ShaperBlob = new HB.Blob(m_Pinned.AddrOfPinnedObject(), m_Data.Length, HB.MemoryMode.ReadOnly);
                 m_ShaperFace = new HB.Face(m_ShaperBlob, 0) { UnitsPerEm = UnitsPerEm };
-                m_Shaper = new HB.Font(m_ShaperFace);
-                m_Shaper.SetFunctionsOpenType();
-                m_Shaper.SetScale(UnitsPerEm, UnitsPerEm);
-                return m_Shaper;
+                var shaper = new HB.Font(m_ShaperFace);
+                shaper.SetFunctionsOpenType();
+                shaper.SetScale(UnitsPerEm, UnitsPerEm);
+                Volatile.Write(ref m_Shaper, shaper);
+                return shaper;
             }
         }
     }

@@ -1,9 +1,10 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace OrrinEngine;
 
 /// <summary>
-/// Glyphs rasterized on demand into atlas pages: square textures holding coverage in alpha with white colour,
+/// Glyphs rasterized on demand into atlas pages: square alpha-only textures of coverage (they read as white),
 /// packed in shelves (rows of glyphs of similar height). Adding glyphs never moves earlier ones: a full page stays
 /// as it is and a new page is opened, so texture coordinates handed out stay valid until <see cref="Clear"/>,
 /// which raises <see cref="Rebuilt"/> and bumps <see cref="Generation"/> so texts lay themselves out again.
@@ -13,9 +14,11 @@ public sealed class GlyphAtlas
 {
     private static readonly Lazy<GlyphAtlas> s_Shared = new(() => new GlyphAtlas());
 
+    // Glyphs found and pages are read without the lock (every drawn character asks); rasterizing takes it.
     private readonly object m_Lock = new();
-    private readonly Dictionary<(Font Font, int Glyph, int Size, bool Bold), AtlasGlyph> m_Glyphs = new();
+    private readonly ConcurrentDictionary<(Font Font, int Glyph, int Size, bool Bold), AtlasGlyph> m_Glyphs = new();
     private readonly List<Page> m_Pages = new();
+    private volatile IReadOnlyList<Texture> m_PageTextures = Array.Empty<Texture>();
     private readonly HashSet<(Font, int, int, bool)> m_TooLarge = new();
 
     /// <summary>An atlas with pages of <paramref name="pageSize"/> pixels square and <paramref name="padding"/> empty pixels between glyphs.</summary>
@@ -42,14 +45,11 @@ public sealed class GlyphAtlas
     /// <summary>Number of glyphs held.</summary>
     public int GlyphCount
     {
-        get { lock (m_Lock) return m_Glyphs.Count; }
+        get => m_Glyphs.Count;
     }
 
     /// <summary>The page textures, in the order they were opened.</summary>
-    public IReadOnlyList<Texture> Pages
-    {
-        get { lock (m_Lock) return m_Pages.Select(p => p.Texture).ToList(); }
-    }
+    public IReadOnlyList<Texture> Pages => m_PageTextures;
 
     /// <summary>Ours: the number of pages, without copying the list as <see cref="Pages"/> does (texts ask every frame).</summary>
     public int PageCount
@@ -64,10 +64,7 @@ public sealed class GlyphAtlas
     public event Action<GlyphAtlas, int>? PageAdded;
 
     /// <summary>The page texture of index <paramref name="page"/>.</summary>
-    public Texture GetPage(int page)
-    {
-        lock (m_Lock) return m_Pages[page].Texture;
-    }
+    public Texture GetPage(int page) => m_PageTextures[page];
 
     /// <summary>
     /// The atlas entry of a glyph, rasterizing it on first use. Empty glyphs (spaces) and glyphs too large for a page
@@ -77,11 +74,11 @@ public sealed class GlyphAtlas
     {
         ArgumentNullException.ThrowIfNull(font);
         if (pixelSize <= 0) throw new ArgumentOutOfRangeException(nameof(pixelSize), $"Pixel size must be positive, got {pixelSize}.");
+        var key = (font, glyph, pixelSize, syntheticBold);
+        if (m_Glyphs.TryGetValue(key, out var entry)) return entry;
         int addedPage = -1;
-        AtlasGlyph entry;
         lock (m_Lock)
         {
-            var key = (font, glyph, pixelSize, syntheticBold);
             if (m_Glyphs.TryGetValue(key, out entry)) return entry;
             var metrics = font.GetMetrics(glyph, pixelSize, syntheticBold);
             if (metrics.IsEmpty || !Fits(metrics))
@@ -115,6 +112,7 @@ public sealed class GlyphAtlas
         {
             foreach (var page in m_Pages) page.Texture.Dispose();
             m_Pages.Clear();
+            m_PageTextures = Array.Empty<Texture>();
             m_Glyphs.Clear();
             m_TooLarge.Clear();
             Generation++;
@@ -145,9 +143,10 @@ public sealed class GlyphAtlas
             }
             if (TryOpenShelf(page, w, h) is { } opened) return (p, opened.X, opened.Y);
         }
-        var fresh = new Page(Texture.Create(PageSize, PageSize, new Color32(255, 255, 255, 0)));
+        var fresh = new Page(Texture.CreateAlpha(PageSize, PageSize));
         fresh.Texture.Name = $"glyph atlas page {m_Pages.Count}";
         m_Pages.Add(fresh);
+        m_PageTextures = Array.AsReadOnly(m_Pages.Select(p => p.Texture).ToArray());
         var first = TryOpenShelf(fresh, w, h) ?? throw new InvalidOperationException("Glyph atlas: a glyph that fits a page found no room on an empty one.");
         return (m_Pages.Count - 1, first.X, first.Y);
     }
@@ -164,15 +163,10 @@ public sealed class GlyphAtlas
     // Coverage arrives top row first; texture rows are bottom-up.
     private static void Write(Texture texture, byte[] coverage, int w, int h, int x, int y)
     {
-        var pixels = texture.Pixels;
+        var alpha = texture.AlphaPixels!;
         int stride = texture.Width;
         for (int row = 0; row < h; row++)
-        {
-            int dst = (y + h - 1 - row) * stride + x;
-            int src = row * w;
-            for (int col = 0; col < w; col++)
-                pixels[dst + col] = new Color32(255, 255, 255, coverage[src + col]);
-        }
+            coverage.AsSpan(row * w, w).CopyTo(alpha.AsSpan((y + h - 1 - row) * stride + x, w));
         texture.Apply();
     }
 

@@ -18,4 +18,5 @@ internal sealed class FrameClock
     public int MaxFixedSteps = 3;
     public bool InFixedStep;
     public double FixedAccumulator;
+    public double FixedElapsed;
 }

@@ -39,6 +39,9 @@ public static class FrameTime
     /// <summary>Scaled seconds since the engine started.</summary>
     public static double Elapsed => C.Elapsed;
 
+    /// <summary>Scaled seconds of the fixed steps run since the engine started (the current one included); it moves in fixed steps.</summary>
+    public static double FixedElapsed => C.FixedElapsed;
+
     /// <summary>Real seconds since the engine started.</summary>
     public static double RealElapsed => C.RealElapsed;
 

@@ -19,6 +19,9 @@ public class Tween
         OnStartCapture = onStart;
     }
 
+    /// <summary>Ours: the object the tween animates (a transform or graphic), or none for plain values; <see cref="Tweens.Kill(object, bool)"/> finds tweens by it.</summary>
+    public object? Target { get; internal set; }
+
     /// <summary>Length of one round in seconds.</summary>
     public float Duration { get; }
 

@@ -8,7 +8,7 @@ namespace OrrinEngine.Tweening;
 /// The tweening service of one engine: it makes tweens of transforms, graphics and plain values and advances them
 /// once per frame, on scaled or real time, at the start of the frame. Tweens of a destroyed target stop by themselves.
 /// </summary>
-public sealed class Tweens : IFrameSystem
+public sealed partial class Tweens : IFrameSystem
 {
     private static readonly ConditionalWeakTable<Engine, Tweens> s_services = new();
     private readonly List<Tween> m_running = new();
@@ -33,21 +33,21 @@ public sealed class Tweens : IFrameSystem
     public static Tween Move(SceneTransform target, Vector3 to, float seconds)
     {
         Vector3 from = default;
-        return Current.Add(new Tween(seconds, f => target.LocalPosition = Vector3.Lerp(from, to, f), () => !target.IsDestroyed, () => from = target.LocalPosition));
+        return Current.Add(new Tween(seconds, f => target.LocalPosition = Vector3.Lerp(from, to, f), () => !target.IsDestroyed, () => from = target.LocalPosition) { Target = target });
     }
 
     /// <summary>Scales <paramref name="target"/> from its scale at the start to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
     public static Tween Scale(SceneTransform target, Vector3 to, float seconds)
     {
         Vector3 from = default;
-        return Current.Add(new Tween(seconds, f => target.LocalScale = Vector3.Lerp(from, to, f), () => !target.IsDestroyed, () => from = target.LocalScale));
+        return Current.Add(new Tween(seconds, f => target.LocalScale = Vector3.Lerp(from, to, f), () => !target.IsDestroyed, () => from = target.LocalScale) { Target = target });
     }
 
     /// <summary>Scales <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>, starting at once.</summary>
     public static Tween Scale(SceneTransform target, Vector3 from, Vector3 to, float seconds)
     {
         target.LocalScale = from;
-        return Current.Add(new Tween(seconds, f => target.LocalScale = Vector3.Lerp(from, to, f), () => !target.IsDestroyed));
+        return Current.Add(new Tween(seconds, f => target.LocalScale = Vector3.Lerp(from, to, f), () => !target.IsDestroyed) { Target = target });
     }
 
     /// <summary>Fades <paramref name="target"/>'s colour alpha to <paramref name="alpha"/> in <paramref name="seconds"/>.</summary>
@@ -58,7 +58,8 @@ public sealed class Tweens : IFrameSystem
         {
             var c = target.Color;
             target.Color = new Color(c.R, c.G, c.B, from + (alpha - from) * f);
-        }, () => !target.IsDestroyed, () => from = target.Color.A));
+        }, () => !target.IsDestroyed, () => from = target.Color.A)
+        { Target = target });
     }
 
     /// <summary>Changes <paramref name="target"/>'s colour to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
@@ -67,7 +68,8 @@ public sealed class Tweens : IFrameSystem
         Color from = default;
         return Current.Add(new Tween(seconds, f => target.Color = new Color(
             from.R + (to.R - from.R) * f, from.G + (to.G - from.G) * f, from.B + (to.B - from.B) * f, from.A + (to.A - from.A) * f),
-            () => !target.IsDestroyed, () => from = target.Color));
+            () => !target.IsDestroyed, () => from = target.Color)
+        { Target = target });
     }
 
     /// <summary>Drives a plain number from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>, handing each value to <paramref name="apply"/>.</summary>

@@ -4,6 +4,13 @@ namespace OrrinEngine.UI;
 
 public partial class Text
 {
+    private MeasureKey m_widthKey, m_heightKey;
+    private float m_preferredWidth, m_preferredHeight;
+
+    // What a measured size depends on; the width only for a wrapped height.
+    private readonly record struct MeasureKey(string? Text, FontFamily? Family, int FamilyVersion, int FontSize, FontStyle Style,
+        float LineSpacing, HorizontalOverflow Overflow, bool RichText, float Scale, float Width);
+
     void ILayoutElement.CalculateLayoutInputHorizontal() { }
 
     void ILayoutElement.CalculateLayoutInputVertical() { }
@@ -16,8 +23,12 @@ public partial class Text
     {
         get
         {
+            var key = CurrentMeasureKey(0);
+            if (key == m_widthKey) return m_preferredWidth;
             m_measure ??= new TextGenerator(m_atlas);
-            return m_measure.GetPreferredWidth(DisplayedText, GetGenerationSettings(Vector2.Zero)) / PixelsPerUnit;
+            m_preferredWidth = m_measure.GetPreferredWidth(key.Text!, GetGenerationSettings(Vector2.Zero)) / PixelsPerUnit;
+            m_widthKey = key;
+            return m_preferredWidth;
         }
     }
 
@@ -32,9 +43,14 @@ public partial class Text
     {
         get
         {
+            float width = UIRect.Rect.Width;
+            var key = CurrentMeasureKey(m_horizontalOverflow == HorizontalOverflow.Wrap ? width : 0);
+            if (key == m_heightKey) return m_preferredHeight;
             m_measure ??= new TextGenerator(m_atlas);
-            var settings = GetGenerationSettings(new Vector2(UIRect.Rect.Width, 0));
-            return m_measure.GetPreferredHeight(DisplayedText, settings) / PixelsPerUnit;
+            var settings = GetGenerationSettings(new Vector2(width, 0));
+            m_preferredHeight = m_measure.GetPreferredHeight(key.Text!, settings) / PixelsPerUnit;
+            m_heightKey = key;
+            return m_preferredHeight;
         }
     }
 
@@ -43,4 +59,11 @@ public partial class Text
 
     /// <inheritdoc/>
     public virtual int LayoutPriority => 0;
+
+    private MeasureKey CurrentMeasureKey(float width)
+    {
+        var family = m_family ?? FontLibrary.Default;
+        float scale = PixelsPerUnit;
+        return new MeasureKey(DisplayedText, family, family.Version, m_fontSize, m_fontStyle, m_lineSpacing, m_horizontalOverflow, m_richText, scale, width);
+    }
 }

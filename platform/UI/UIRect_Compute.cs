@@ -16,13 +16,15 @@ public sealed partial class UIRect
 
     // ---------------------------------------------------------------------------------------
     // WARNING: lazy placement. A rectangle is clean when it was validated at the system's current
-    // version; every change bumps the version, so a clean rectangle also has clean ancestors. Any
-    // read of the rectangle, the local position or the matrices validates the parent chain first.
+    // version, or when the system's sweep left nothing dirty at that version; every change bumps the
+    // version, so a clean rectangle also has clean ancestors. Any other read of the rectangle, the
+    // local position or the matrices validates the parent chain first.
     // Change notifications are only queued here and delivered in the update pass, never from a read.
     // ---------------------------------------------------------------------------------------
     internal void Validate()
     {
-        if (m_validatedAt == m_ui.Version) return;
+        // After a sweep that left nothing dirty, every rectangle is clean until the next change.
+        if (m_validatedAt == m_ui.Version || m_ui.CleanAt == m_ui.Version) return;
         ParentRect?.Validate();
         if (m_dirty) Recompute();
         m_validatedAt = m_ui.Version;
@@ -42,7 +44,8 @@ public sealed partial class UIRect
     {
         MarkDirty();
         // A layout group positions its children from their sizes; it must hear of changes made outside its own pass.
-        if (!m_ui.InLayoutControl && ParentRect is { } parent) m_ui.MarkLayoutForRebuild(parent);
+        if (m_ui.InLayoutControl) m_ui.TouchedByLayout(this);
+        else if (ParentRect is { } parent) m_ui.MarkLayoutForRebuild(parent);
     }
 
     private void Recompute()

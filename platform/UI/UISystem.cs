@@ -52,6 +52,9 @@ internal sealed partial class UISystem : IFrameSystem
     /// <summary>Grows with every change of a rectangle; a rectangle validated at this version is clean.</summary>
     public int Version;
 
+    /// <summary>The version at which the last sweep left no rectangle dirty; reads at that version need no validation.</summary>
+    public int CleanAt = -1;
+
     /// <summary>True while layout controllers place children, so their changes do not re-mark the layout.</summary>
     public bool InLayoutControl;
 
@@ -178,6 +181,7 @@ internal sealed partial class UISystem : IFrameSystem
             if (!r.IsDestroyed) r.Validate();
         }
         m_dirtyRects.Clear();
+        CleanAt = Version;
     }
 
     private bool DeliverRectChanges()

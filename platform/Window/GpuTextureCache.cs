@@ -17,6 +17,7 @@ internal sealed class GpuTextureCache : IDisposable
     private readonly Dictionary<long, Target> m_Targets = new();
     private readonly ConcurrentQueue<long> m_Released = new();
     private int m_Frames;
+    private byte[] m_GreyAlpha = [];
 
     public GpuTextureCache() => Texture.Released += OnReleased;
 
@@ -97,19 +98,31 @@ internal sealed class GpuTextureCache : IDisposable
         if (m_Targets.Remove(id, out var t)) RL.Raylib.UnloadRenderTexture(t.Gpu);
     }
 
-    private static unsafe RL.Texture2D Upload(Texture texture)
+    private unsafe RL.Texture2D Upload(Texture texture)
     {
-        fixed (Color32* data = texture.Pixels)
+        var format = texture.Format == TextureFormat.Alpha8 ? RL.PixelFormat.UncompressedGrayAlpha : RL.PixelFormat.UncompressedR8G8B8A8;
+        fixed (byte* data = Bytes(texture))
         {
-            uint id = RL.Rlgl.LoadTexture(data, texture.Width, texture.Height, RL.PixelFormat.UncompressedR8G8B8A8, 1);
+            uint id = RL.Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
             if (id == 0) throw new InvalidOperationException($"Window backend: cannot upload texture '{texture.Name}' of {texture.Width}x{texture.Height}.");
-            return new RL.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            return new RL.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
         }
     }
 
-    private static unsafe void Update(RL.Texture2D gpu, Texture texture)
+    private unsafe void Update(RL.Texture2D gpu, Texture texture)
     {
-        fixed (Color32* data = texture.Pixels) RL.Raylib.UpdateTexture(gpu, data);
+        fixed (byte* data = Bytes(texture)) RL.Raylib.UpdateTexture(gpu, data);
+    }
+
+    // An alpha-only texture goes up as white grey-alpha, so every shader samples it as it would the RGBA picture,
+    // at half the GPU memory; the expansion reuses one buffer.
+    private Span<byte> Bytes(Texture texture)
+    {
+        if (texture.AlphaPixels is not { } alpha) return MemoryMarshal.AsBytes(texture.Pixels.AsSpan());
+        if (m_GreyAlpha.Length < alpha.Length * 2) m_GreyAlpha = new byte[alpha.Length * 2];
+        var pairs = MemoryMarshal.Cast<byte, ushort>(m_GreyAlpha.AsSpan(0, alpha.Length * 2));
+        for (int i = 0; i < alpha.Length; i++) pairs[i] = BitConverter.IsLittleEndian ? (ushort)(0xFF | alpha[i] << 8) : (ushort)(0xFF00 | alpha[i]);
+        return m_GreyAlpha.AsSpan(0, alpha.Length * 2);
     }
 
     private static void ApplySampling(RL.Texture2D gpu, ref TextureFilter? filter, ref TextureWrap? wrap, Texture texture)

@@ -3,7 +3,7 @@ using OrrinEngine;
 namespace OrrinFramework;
 
 /// <summary>
-/// One file transfer from the content server, run on its own worker thread: resumable from the last
+/// One file transfer from the content server, run on a worker thread: resumable from the last
 /// byte of a partial file, verified by length and optionally by MD5, retried, with a per-transfer
 /// bandwidth cap. A frame routine can wait on it until it is done.
 /// </summary>
@@ -11,7 +11,10 @@ public sealed partial class Download : IWaitable
 {
     private readonly byte[] m_ReadBuffer;
     private long m_BandWidth;
-    private Thread? m_Thread;
+    // The current attempt on the workers; with m_Attempt and the status changes of starting,
+    // pausing and cancelling, guarded by m_Gate, since a worker may start a prepared transfer.
+    private TransferJob? m_Job;
+    private readonly object m_Gate = new();
     private FileStream? m_Writer;
     private CancellationTokenSource? m_Attempt;
     private int m_Status;
@@ -79,8 +82,11 @@ public sealed partial class Download : IWaitable
     /// <summary>Stops the transfer after its current read and keeps the partial file; <see cref="UnPause"/> resumes it.</summary>
     public void Pause()
     {
-        if (!TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Wait)) return;
-        m_Attempt?.Cancel();
+        lock (m_Gate)
+        {
+            if (!TrySetStatus(DownloadStatus.Progressing, DownloadStatus.Wait)) return;
+            m_Attempt?.Cancel();
+        }
     }
 
     /// <summary>Resumes a paused transfer.</summary>
@@ -89,10 +95,13 @@ public sealed partial class Download : IWaitable
     /// <summary>Stops the transfer with the error "User Cancel.".</summary>
     public void Cancel()
     {
-        if (isDone) return;
-        m_Error = "User Cancel.";
-        status = DownloadStatus.Canceled;
-        m_Attempt?.Cancel();
+        lock (m_Gate)
+        {
+            if (isDone) return;
+            m_Error = "User Cancel.";
+            status = DownloadStatus.Canceled;
+            m_Attempt?.Cancel();
+        }
     }
 
     /// <summary>Starts a new attempt at once, resuming from a kept partial file.</summary>

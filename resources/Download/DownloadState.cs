@@ -10,6 +10,7 @@ internal sealed class DownloadState
     public readonly List<Download> Errors = [];
     public readonly Dictionary<string, Download> Cache = new(StringComparer.Ordinal);
     public readonly List<Download> LateCompletions = [];
+    public readonly TransferWorkers Workers = new();
     public long LastTotalBytes;
     public double LastSampleTime;
     public uint MaxDownloads = 10;

@@ -70,6 +70,7 @@ public sealed partial class Download
             if (Refusal(info) is { } why) return Refused(info, why, completed);
             download = new Download(info);
             Prepared.Add(download);
+            Workers.Offer(download);
             Cache[info.url!] = download;
         }
         if (completed != null)
@@ -86,18 +87,30 @@ public sealed partial class Download
     {
         ArgumentNullException.ThrowIfNull(download);
         Cache[download.info.url] = download;
-        // Already queued or running: re-queuing would run it twice at once.
-        if (Prepared.Contains(download) || Progressing.Contains(download)) return;
+        // Already queued or running: re-queuing would run it twice at once. A queued one that a worker
+        // started early and that failed waits again, from the start of a round.
+        if (Progressing.Contains(download)) return;
+        if (Prepared.Contains(download))
+        {
+            if (download.status != DownloadStatus.Failed) return;
+            download.StopWorker();
+            download.status = DownloadStatus.Wait;
+            download.retryTimes = 0;
+            Workers.Offer(download);
+            return;
+        }
         download.StopWorker();
         download.status = DownloadStatus.Wait;
         download.retryTimes = 0;
         Errors.Remove(download);
         Prepared.Add(download);
+        Workers.Offer(download);
     }
 
     /// <summary>
-    /// The per-frame pump: starts queued transfers while slots are free, completes finished ones,
-    /// queues the failed ones again once nothing runs, and samples <see cref="TotalBandwidth"/>.
+    /// The per-frame pump: completes finished transfers and refills the freed slots from the queue in
+    /// the same pass (until no promoted transfer is done yet), queues the failed ones again once
+    /// nothing runs, and samples <see cref="TotalBandwidth"/>.
     /// </summary>
     public static void UpdateAll()
     {
@@ -108,28 +121,63 @@ public sealed partial class Download
             foreach (var download in late) download.Complete();
         }
 
-        while (Prepared.Count > 0 && Progressing.Count < MaxDownloads)
+        var now = Clock.Now;
+        // Workers go on with prepared transfers between frames, so one pass may see many finish: each
+        // is promoted, updated and completed in request order, as if the frames had come one by one.
+        // A transfer's updated callback still runs once a frame: later rounds update only the new ones.
+        var from = 0;
+        while (true)
         {
-            var download = Prepared[0];
-            Prepared.RemoveAt(0);
+            Promote();
+            if (Progressing.Count == 0)
+            {
+                Drain(now);
+                return;
+            }
+            if (Sweep(from) == 0 || Prepared.Count == 0) break;
+            from = Progressing.Count;
+        }
+
+        if (now - s_LastSampleTime >= 1)
+        {
+            var total = TotalDownloadedBytes;
+            TotalBandwidth = total - s_LastTotalBytes;
+            s_LastTotalBytes = total;
+            s_LastSampleTime = now;
+        }
+    }
+
+    // Moves prepared transfers into free slots, in request order, and starts them.
+    private static void Promote()
+    {
+        var prepared = Prepared;
+        var count = 0;
+        while (count < prepared.Count && Progressing.Count < MaxDownloads)
+        {
+            var download = prepared[count++];
             Progressing.Add(download);
             download.Start();
         }
+        if (count > 0) prepared.RemoveRange(0, count);
+    }
 
-        var now = Clock.Now;
-        if (Progressing.Count == 0)
-        {
-            if (Cache.Count == 0) return;
-            Cache.Clear();
-            var failed = Errors.ToArray();
-            Errors.Clear();
-            foreach (var download in failed) Retry(download);
-            s_LastTotalBytes = 0;
-            s_LastSampleTime = now;
-            return;
-        }
+    // Nothing runs: the queue drained, so the cache empties and the failed transfers are queued again.
+    private static void Drain(double now)
+    {
+        if (Cache.Count == 0) return;
+        Cache.Clear();
+        var failed = Errors.ToArray();
+        Errors.Clear();
+        foreach (var download in failed) Retry(download);
+        s_LastTotalBytes = 0;
+        s_LastSampleTime = now;
+    }
 
-        for (var i = 0; i < Progressing.Count;)
+    // Updates the transfers in progress from index `from` on and completes the finished ones; answers how many finished.
+    private static int Sweep(int from)
+    {
+        var finished = 0;
+        for (var i = from; i < Progressing.Count;)
         {
             var download = Progressing[i];
             try
@@ -147,25 +195,21 @@ public sealed partial class Download
                 if (status == DownloadStatus.Failed) Log.E("Download of {0} into {1} failed after {2} retries: {3}", download.info.url, download.info.savePath, download.retryTimes, download.error ?? "no reason given");
                 if (status == DownloadStatus.Failed && download.retryEnabled && !Errors.Contains(download)) Errors.Add(download);
                 Progressing.RemoveAt(i);
+                finished++;
                 download.Complete();
                 continue;
             }
             i++;
         }
-
-        if (now - s_LastSampleTime >= 1)
-        {
-            var total = TotalDownloadedBytes;
-            TotalBandwidth = total - s_LastTotalBytes;
-            s_LastTotalBytes = total;
-            s_LastSampleTime = now;
-        }
+        return finished;
     }
 
     /// <summary>Cancels every running transfer and empties the queues and the cache.</summary>
     public static void ClearAllDownloads()
     {
-        var running = Progressing.ToArray();
+        Workers.ClearOffers();
+        // A prepared transfer that a worker started early runs as well.
+        var running = Progressing.Concat(Prepared.Where(d => d.status == DownloadStatus.Progressing)).ToArray();
         foreach (var download in running) download.Cancel();
         // The workers stop at once (their reads are aborted); wait for them so none writes after this.
         foreach (var download in running) download.JoinWorker(TimeSpan.FromSeconds(2));

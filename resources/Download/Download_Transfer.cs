@@ -3,14 +3,18 @@ using System.Globalization;
 namespace OrrinFramework;
 
 // ---------------------------------------------------------------------------------------------
-// WARNING: thread hand-over. Each attempt runs on its own worker thread, which writes only its own
-// file and this transfer's m_DownloadedBytes, m_BandWidth, m_Status, m_Error, m_DeleteFile and
-// info.size. The main thread reads them every frame without locks (so progress may lag by one
-// read) and touches the queues, the cache and the callbacks alone. The only writes the main thread
-// makes while a worker runs are the status changes of Pause/Cancel, followed by cancelling the
-// attempt's token; the worker moves the status on only from Progressing (compare-and-swap), so a
-// pause or cancel is never overwritten. Start joins the previous worker before a new one begins,
-// so two workers never write the same file. A retry sleeps on the worker, never on the main thread.
+// WARNING: thread hand-over. Each attempt runs on one of the session's bounded set of workers
+// (TransferWorkers), which writes only its own file and this transfer's m_DownloadedBytes,
+// m_BandWidth, m_Status, m_Error, m_DeleteFile and info.size. The main thread reads them every frame
+// without locks (so progress may lag by one read) and touches the queues, the cache and the
+// callbacks alone. The only writes the main thread makes while a worker runs are the status changes
+// of Pause/Cancel, followed by cancelling the attempt's token; the worker moves the status on only
+// from Progressing (compare-and-swap), so a pause or cancel is never overwritten. A worker that runs
+// out of work may start a prepared transfer before the frame promotes it (Wait to Progressing, under
+// m_Gate like the frame's own start), so that transfer's status moves on while it is still in
+// Prepared; the frame then promotes and completes it in order. Start stops the previous attempt and
+// waits for it before a new one begins, so two workers never write the same file. A retry sleeps on
+// the worker, never on the main thread.
 // ---------------------------------------------------------------------------------------------
 public sealed partial class Download
 {
@@ -23,34 +27,77 @@ public sealed partial class Download
     /// <summary>Ours: how long a transfer waits before its next attempt; tests shorten it.</summary>
     internal static TimeSpan RetryPause { get => State.RetryPause; set => State.RetryPause = value; }
 
-    // Starts an attempt from Wait (main thread).
+    /// <summary>The session's transfer workers.</summary>
+    internal static TransferWorkers Workers => State.Workers;
+
+    // Starts an attempt from Wait (main thread): on the next free worker.
     internal void Start()
     {
-        if (status != DownloadStatus.Wait) return;
-        StopWorker();
-        status = DownloadStatus.Progressing;
-        if (CompleteOnDisk()) return;
-        var attempt = new CancellationTokenSource();
-        m_Attempt = attempt;
-        m_Thread = new Thread(() => Run(attempt)) { IsBackground = true, Name = "Download" };
-        m_Thread.Start();
+        TransferJob job;
+        lock (m_Gate)
+        {
+            if (status != DownloadStatus.Wait) return;
+            StopWorkerLocked();
+            status = DownloadStatus.Progressing;
+            if (CompleteOnDisk()) return;
+            job = new TransferJob();
+            m_Job = job;
+            m_Attempt = job.Stop;
+        }
+        Workers.Run(this, job, MaxDownloads);
     }
 
-    // Stops the previous worker and waits for it (main thread).
+    // Worker, for a prepared transfer the frame has not promoted yet: starts it when it still waits and
+    // nothing else holds it; answers the running job, or null.
+    internal TransferJob? TryStartEarly()
+    {
+        if (!Monitor.TryEnter(m_Gate)) return null;
+        try
+        {
+            if (m_Job != null || !TrySetStatus(DownloadStatus.Wait, DownloadStatus.Progressing)) return null;
+            var job = new TransferJob { Early = true };
+            job.TryBegin();
+            m_Job = job;
+            m_Attempt = job.Stop;
+            return job;
+        }
+        finally
+        {
+            Monitor.Exit(m_Gate);
+        }
+    }
+
+    // Worker: one attempt's run; a transfer started early has not looked at its file yet.
+    internal void RunJob(TransferJob job)
+    {
+        try
+        {
+            if (job.Early && CompleteOnDisk()) return;
+            Run(job.Stop);
+        }
+        finally
+        {
+            job.End();
+        }
+    }
+
+    // Stops the previous attempt and waits for its worker (main thread).
     private void StopWorker()
     {
-        var thread = m_Thread;
-        if (thread != null && thread != Thread.CurrentThread)
-        {
-            m_Attempt?.Cancel();
-            thread.Join();
-        }
-        m_Thread = null;
-        m_Attempt?.Dispose();
-        m_Attempt = null;
+        lock (m_Gate) StopWorkerLocked();
     }
 
-    internal void JoinWorker(TimeSpan timeout) => m_Thread?.Join(timeout);
+    private void StopWorkerLocked()
+    {
+        var job = m_Job;
+        m_Job = null;
+        m_Attempt = null;
+        if (job == null) return;
+        job.StopAndWait(Timeout.InfiniteTimeSpan);
+        job.Dispose();
+    }
+
+    internal void JoinWorker(TimeSpan timeout) => m_Job?.StopAndWait(timeout);
 
     // A file of the expected length is taken as it is, without network access. With a hash it must
     // also be known good (verified since it was written); otherwise the worker hashes it first.
@@ -324,13 +371,15 @@ public sealed partial class Download
         var path = info.savePath;
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // A small file needs no buffer larger than itself.
+        var buffer = info.size > 0 ? (int)Math.Min(WRITE_BUFFER_SIZE, info.size - offset + 1) : WRITE_BUFFER_SIZE;
         if (offset == 0)
         {
-            m_Writer = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
+            m_Writer = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, buffer);
         }
         else
         {
-            m_Writer = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, WRITE_BUFFER_SIZE);
+            m_Writer = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, buffer);
             m_Writer.Position = offset;
         }
         Volatile.Write(ref m_DownloadedBytes, offset);

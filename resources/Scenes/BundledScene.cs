@@ -38,7 +38,7 @@ public sealed class BundledScene : Scene
         if (status == LoadStatus.DependentLoading)
         {
             progress = dependencies == null ? 0 : dependencies.progress * 0.5f;
-            if (dependencies == null || dependencies.isDone)
+            if ((dependencies == null || dependencies.isDone) && !MainStillLoading)
             {
                 var refusal = CheckBundle();
                 if (refusal != null) Finish(refusal);

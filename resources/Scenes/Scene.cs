@@ -36,6 +36,15 @@ public partial class Scene : Loader, IEnumerator, IWaitable
     // Set when the main scene let go of this additive one: the engine already dropped it with the main scene's replacement.
     private bool m_ReleasedByMain;
 
+    // Set while an additive scene holds its engine load until its main scene is in the engine.
+    private bool m_WaitsForMain;
+
+    /// <summary>
+    /// Ours: true for an additive scene whose main scene is still loading. The engine's single load replaces every
+    /// scene it holds, so an additive one put into the engine before its main scene arrives would be dropped by it.
+    /// </summary>
+    protected bool MainStillLoading => loadSceneMode == SceneLoadMode.Additive && parent is { isDone: false };
+
     /// <summary>The name the engine knows the scene by.</summary>
     protected virtual string EngineSceneName => sceneName;
 
@@ -48,6 +57,11 @@ public partial class Scene : Loader, IEnumerator, IWaitable
             Finish(LoadEngineScene() ? null : "operation == null");
             return;
         }
+        if (MainStillLoading)
+        {
+            m_WaitsForMain = true;
+            return;
+        }
         StartEngineLoad();
     }
 
@@ -55,6 +69,12 @@ public partial class Scene : Loader, IEnumerator, IWaitable
     protected override void OnUpdate()
     {
         if (status != LoadStatus.Loading) return;
+        if (m_WaitsForMain)
+        {
+            if (MainStillLoading) return;
+            m_WaitsForMain = false;
+            StartEngineLoad();
+        }
         Advance();
         updated?.Invoke(this);
     }

@@ -48,28 +48,33 @@ public sealed class InitializeVersions : Operation
     /// <inheritdoc/>
     public override void Update()
     {
-        if (status != OperationStatus.Processing) return;
-        foreach (var request in m_Operations)
+        // A step that sends no request has nothing to wait for: the next one runs in the same frame.
+        while (status == OperationStatus.Processing && !Updater.busy)
         {
-            if (!request.IsDone) return;
-        }
-        foreach (var request in m_Operations)
-        {
-            if (request.Result != HttpResult.Success) Log.W("Package file {0} was not read: {1}", request.Url, request.Error);
-            request.Dispose();
-        }
-        m_Operations.Clear();
-        switch (m_Step)
-        {
-            case Step.LoadingLocalVersions:
-                LoadLocalVersions();
-                break;
-            case Step.LoadingServerVersions:
-                ChooseVersions();
-                break;
-            case Step.UpdateLoading:
-                LoadQueued();
-                break;
+            foreach (var request in m_Operations)
+            {
+                if (!request.IsDone) return;
+            }
+            foreach (var request in m_Operations)
+            {
+                if (request.Result != HttpResult.Success) Log.W("Package file {0} was not read: {1}", request.Url, request.Error);
+                request.Dispose();
+            }
+            m_Operations.Clear();
+            var step = m_Step;
+            switch (step)
+            {
+                case Step.LoadingLocalVersions:
+                    LoadLocalVersions();
+                    break;
+                case Step.LoadingServerVersions:
+                    ChooseVersions();
+                    break;
+                case Step.UpdateLoading:
+                    LoadQueued();
+                    break;
+            }
+            if (m_Step == step && m_Step != Step.UpdateLoading) return;
         }
     }
 

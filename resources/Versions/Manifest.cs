@@ -27,9 +27,10 @@ public sealed partial class Manifest
     /// <summary>Optional process-wide alias function; each asset path is also registered under the alias it returns.</summary>
     public static Func<string, string?>? customLoader { get => ContentState.Current.ManifestLoader; set => ContentState.Current.ManifestLoader = value; }
 
-    // Bundles by bundle name and by asset path.
+    // Bundles by bundle name, assets by path, and bundles registered under a path by AddAsset (these win).
     internal Dictionary<string, ManifestBundle> nameWithBundles = new(StringComparer.Ordinal);
-    internal Dictionary<string, ManifestAsset> nameWithAssets = new(StringComparer.Ordinal);
+    internal ManifestPathIndex nameWithAssets = ManifestPathIndex.Empty;
+    internal Dictionary<string, ManifestBundle> addedWithBundles = new(StringComparer.Ordinal);
     // Every directory of dirs and each of its ancestors, with the ids of the assets directly inside.
     internal Dictionary<string, List<int>> directoryWithAssets = new(StringComparer.Ordinal);
     internal Dictionary<string, string> aliasWithAssets = new(StringComparer.Ordinal);
@@ -99,6 +100,7 @@ public sealed partial class Manifest
         version = manifest.version;
         bundles = manifest.bundles;
         nameWithBundles = manifest.nameWithBundles;
+        addedWithBundles = manifest.addedWithBundles;
         directoryWithAssets = manifest.directoryWithAssets;
         aliasWithAssets = manifest.aliasWithAssets;
         nameWithAppendHash = manifest.nameWithAppendHash;

@@ -16,6 +16,30 @@ public sealed class ManifestAsset
     /// <summary>Position in the manifest's bundles of the bundle that holds it.</summary>
     public int bundle;
 
-    /// <summary>Directory + "/" + name, set when the manifest is indexed.</summary>
-    [JsonIgnore] public string path = "";
+    /// <summary>Directory + "/" + name once the manifest is indexed, else empty.</summary>
+    [JsonIgnore]
+    public string path
+    {
+        // Made when first asked: the lookups compare paths by their parts.
+        get => m_Path ?? (m_Dir is null ? "" : m_Path = string.Concat(m_Dir, "/", name));
+        set => m_Path = value;
+    }
+
+    private string? m_Path;
+    private string? m_Dir;
+
+    /// <summary>Sets the directory the path is made from; a path set or made before is dropped.</summary>
+    internal void SetDirectory(string dir)
+    {
+        m_Dir = dir;
+        m_Path = null;
+    }
+
+    /// <summary>True when <paramref name="candidate"/> is the path this asset was indexed under.</summary>
+    internal bool HasPath(ReadOnlySpan<char> candidate)
+    {
+        var dir = m_Dir;
+        return dir is not null && candidate.Length == dir.Length + 1 + name.Length && candidate[dir.Length] == '/'
+               && candidate.StartsWith(dir) && candidate.EndsWith(name);
+    }
 }

@@ -25,7 +25,7 @@ public sealed partial class Manifest
             }
         }
 
-        var bundlesByName = new Dictionary<string, ManifestBundle>(bundles.Count + assets.Count, StringComparer.Ordinal);
+        var bundlesByName = new Dictionary<string, ManifestBundle>(bundles.Count, StringComparer.Ordinal);
         for (var i = 0; i < bundles.Count; i++)
         {
             var bundle = bundles[i];
@@ -34,31 +34,26 @@ public sealed partial class Manifest
             bundle.nameWithAppendHash = ManifestBundle.FileNameOf(bundle.name, bundle.hash, bundleExtension);
         }
 
-        var previous = (nameWithBundles, aliasWithAssets);
+        var dirHashes = new uint[dirs.Count];
+        for (var d = 0; d < dirs.Count; d++) dirHashes[d] = ManifestPathIndex.DirectoryHash(dirs[d]);
+        var loader = customLoader;
+        var aliases = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i < assets.Count; i++)
+        {
+            var asset = assets[i];
+            if (asset.id != i) throw new InvalidDataException($"Manifest '{name}': asset {i} ({asset.name}) has id {asset.id}; ids are positions.");
+            CheckPosition(asset.dir, dirs.Count, "asset", i, asset.name, "lies in directory");
+            CheckPosition(asset.bundle, bundles.Count, "asset", i, asset.name, "lies in bundle");
+            foreach (var dependency in asset.dependencies) CheckPosition(dependency, assets.Count, "asset", i, asset.name, "depends on asset");
+            asset.SetDirectory(dirs[asset.dir]);
+            // The path string is only made for the alias function: the lookup compares paths by their parts.
+            if (loader?.Invoke(asset.path) is { Length: > 0 } alias) aliases.TryAdd(alias, asset.path);
+            directories[dirs[asset.dir]].Add(asset.id);
+        }
         nameWithBundles = bundlesByName;
-        aliasWithAssets = new Dictionary<string, string>(StringComparer.Ordinal);
-        var assetsByPath = new Dictionary<string, ManifestAsset>(assets.Count, StringComparer.Ordinal);
-        try
-        {
-            for (var i = 0; i < assets.Count; i++)
-            {
-                var asset = assets[i];
-                if (asset.id != i) throw new InvalidDataException($"Manifest '{name}': asset {i} ({asset.name}) has id {asset.id}; ids are positions.");
-                CheckPosition(asset.dir, dirs.Count, "asset", i, asset.name, "lies in directory");
-                CheckPosition(asset.bundle, bundles.Count, "asset", i, asset.name, "lies in bundle");
-                foreach (var dependency in asset.dependencies) CheckPosition(dependency, assets.Count, "asset", i, asset.name, "depends on asset");
-                asset.path = dirs[asset.dir] + "/" + asset.name;
-                AddAsset(asset.path, bundles[asset.bundle]);
-                assetsByPath[asset.path] = asset;
-                directories[dirs[asset.dir]].Add(asset.id);
-            }
-        }
-        catch
-        {
-            (nameWithBundles, aliasWithAssets) = previous;
-            throw;
-        }
-        nameWithAssets = assetsByPath;
+        nameWithAssets = new ManifestPathIndex(assets.ToArray(), bundles.ToArray(), dirHashes);
+        addedWithBundles = new Dictionary<string, ManifestBundle>(StringComparer.Ordinal);
+        aliasWithAssets = aliases;
         directoryWithAssets = directories;
     }
 
@@ -67,7 +62,7 @@ public sealed partial class Manifest
     {
         var alias = customLoader?.Invoke(assetPath);
         if (!string.IsNullOrEmpty(alias)) aliasWithAssets.TryAdd(alias, assetPath);
-        nameWithBundles[assetPath] = bundle;
+        addedWithBundles[assetPath] = bundle;
     }
 
     // The message is made only on failure: the check runs for every position of every entry.

@@ -6,10 +6,14 @@ public sealed partial class Manifest
     public string[] GetAssets() => assets.Select(a => a.path).ToArray();
 
     /// <summary>True when the path is a known asset path or bundle name.</summary>
-    public bool Contains(string assetPath) => nameWithBundles.ContainsKey(assetPath);
+    public bool Contains(string assetPath) => GetBundle(assetPath) != null;
 
     /// <summary>The bundle of an asset path or bundle name, or null.</summary>
-    public ManifestBundle? GetBundle(string assetPath) => nameWithBundles.GetValueOrDefault(assetPath);
+    public ManifestBundle? GetBundle(string assetPath)
+    {
+        if (addedWithBundles.Count > 0 && addedWithBundles.TryGetValue(assetPath, out var added)) return added;
+        return nameWithAssets.FindBundle(assetPath) ?? nameWithBundles.GetValueOrDefault(assetPath);
+    }
 
     /// <summary>The bundles the bundle needs, in manifest order; empty for null.</summary>
     public ManifestBundle[] GetDependencies(ManifestBundle? bundle) =>
@@ -17,7 +21,7 @@ public sealed partial class Manifest
 
     /// <summary>The asset paths the asset depends on; empty when the path is not in the manifest.</summary>
     public string[] GetDependencies(string assetPath) =>
-        nameWithAssets.TryGetValue(assetPath, out var asset) ? asset.dependencies.Select(i => assets[i].path).ToArray() : [];
+        nameWithAssets.Find(assetPath) is { } asset ? asset.dependencies.Select(i => assets[i].path).ToArray() : [];
 
     /// <summary>True when the path is a known asset directory or one of its ancestors.</summary>
     public bool IsDirectory(string path) => directoryWithAssets.ContainsKey(path);

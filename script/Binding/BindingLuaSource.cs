@@ -3,7 +3,8 @@ namespace OrrinFramework;
 /// <summary>
 /// The Lua half of the binding layer. Host functions never raise Lua errors themselves (that would
 /// unwind across managed frames); they answer the error marker and a message, and these wrappers
-/// call <c>error</c> on their behalf, at the script's level.
+/// call <c>error</c> on their behalf, at the script's level. Bound methods have no wrapper: their
+/// errors are raised by closing a to-be-closed value once they have returned.
 /// </summary>
 internal static class BindingLuaSource
 {
@@ -26,18 +27,10 @@ local function check_outer(r, ...)
 end
 local function wrap_outer(cf) return function(...) return check_outer(cf(...)) end end
 
--- Single-result wrappers for bound members, by argument count; -1 takes any number. A failed
--- call answers only the marker; its message is fetched then.
-local wraps = {
-  [0] = function(cf) return function() local r = cf() if r == ERR then error(last_error(), 2) end return r end end,
-  [1] = function(cf) return function(a) local r = cf(a) if r == ERR then error(last_error(), 2) end return r end end,
-  [2] = function(cf) return function(a, b) local r = cf(a, b) if r == ERR then error(last_error(), 2) end return r end end,
-  [3] = function(cf) return function(a, b, c) local r = cf(a, b, c) if r == ERR then error(last_error(), 2) end return r end end,
-  [4] = function(cf) return function(a, b, c, d) local r = cf(a, b, c, d) if r == ERR then error(last_error(), 2) end return r end end,
-  [5] = function(cf) return function(a, b, c, d, f) local r = cf(a, b, c, d, f) if r == ERR then error(last_error(), 2) end return r end end,
-}
-local function wrapv(cf) return function(...) local r = cf(...) if r == ERR then error(last_error(), 2) end return r end end
-local function wrap(cf, arity) return (wraps[arity] or wrapv)(cf) end
+-- A failed getter, setter or constructor answers only the marker; its message is fetched then.
+-- Bound methods are called directly. One that fails marks this to be closed as it returns; closing
+-- it raises the message at the line that called the method (level 3: past this and the method).
+B.raise = setmetatable({}, { __close = function() error(last_error(), 3) end })
 
 local function no_member(typename, k) return typename .. " has no member '" .. tostring(k) .. "'" end
 
@@ -62,7 +55,7 @@ function make_class(tid, cls, fullname)
     if g == nil then
       if type(k) ~= 'string' then return nil end
       local kind, a, b, c = member_of(tid, k, true)
-      if kind == 1 then a = wrap(a, b); rawset(t, k, a); return a
+      if kind == 1 then rawset(t, k, a); return a
       elseif kind == 2 then g = a
       elseif kind == 3 or kind == 4 then a = value_of(kind, a, b, c); rawset(t, k, a); return a
       else g = false end
@@ -103,7 +96,7 @@ function B.bind_instance(mt, tid, fallback_index, fallback_newindex, get_member)
   local methods, getters, setters = {}, {}, {}
   local function resolve(k)
     local kind, a, b, c = member_of(tid, k, false)
-    if kind == 1 then methods[k] = wrap(a, b); getters[k] = false
+    if kind == 1 then methods[k] = a; getters[k] = false
     elseif kind == 2 then methods[k] = false; getters[k] = a
     elseif kind == 3 or kind == 4 then methods[k] = value_of(kind, a, b, c); getters[k] = false
     else methods[k] = false; getters[k] = false end

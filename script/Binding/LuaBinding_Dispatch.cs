@@ -88,6 +88,16 @@ public sealed partial class LuaBinding
     /// <summary>A bound member call through its compiled accessor.</summary>
     internal static int Dispatch(IntPtr L, HostAccessor accessor)
     {
+        var results = Dispatch(L, accessor, out var failed);
+        if (!failed) return results;
+        LuaApi.lua_pushlightuserdata(L, s_errorMarker);
+        return 1;
+    }
+
+    /// <summary>A bound member call; on failure <paramref name="failed"/> is set, the message kept for last_error, and nothing pushed.</summary>
+    private static int Dispatch(IntPtr L, HostAccessor accessor, out bool failed)
+    {
+        failed = false;
         LuaState s = null!;
         try
         {
@@ -100,8 +110,8 @@ public sealed partial class LuaBinding
         {
             if (s is null) return 0;
             s_lastError = MessageOf(e);
-            s.PushLightUserData(s_errorMarker);
-            return 1;
+            failed = true;
+            return 0;
         }
     }
 
@@ -141,6 +151,44 @@ public sealed partial class LuaBinding
         return Dispatch(L, HostAccessors.Get(id));
     }
 
+    /// <summary>
+    /// Pushes a bound method that scripts call directly, with no Lua wrapper: its upvalues are the accessor's
+    /// id with its argument count, and the raiser that <see cref="CallBoundMethod"/> arms on failure. The
+    /// raiser must be on the stack top; it is taken.
+    /// </summary>
+    internal static unsafe void PushMethod(LuaState s, int accessorId, int arity)
+    {
+        var L = s.Handle;
+        // One upvalue for both: each call reads it.
+        LuaApi.lua_pushinteger(L, ((long)accessorId << 8) | (uint)(arity is >= 0 and <= FixedArity ? arity : 0xFF));
+        LuaApi.lua_rotate(L, -2, 1);
+        LuaApi.lua_pushcclosure(L, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallBoundMethod, 2);
+    }
+
+    // The largest argument count whose missing arguments are padded with nil and extra ones dropped,
+    // as a script function of that many parameters does.
+    private const int FixedArity = 5;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe int CallBoundMethod(IntPtr L)
+    {
+        var packed = LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
+        var arity = (int)(packed & 0xFF);
+        if (arity <= FixedArity) LuaApi.lua_settop(L, arity);
+        var results = Dispatch(L, HostAccessors.Get((int)(packed >> 8)), out var failed);
+        if (!failed)
+        {
+            // One result always, as a script function answering r does: a void method answers nil.
+            if (results == 0) LuaApi.lua_pushnil(L);
+            return 1;
+        }
+        // The error cannot be raised here, across this managed frame: the raiser is marked to be closed,
+        // and Lua closes it once this function has returned, raising the error at the caller's line.
+        LuaApi.lua_pushvalue(L, LuaApi.UpvalueIndex(2));
+        LuaApi.lua_toclose(L, -1);
+        return 0;
+    }
+
     /// <summary>member_of(tid, name, static) → kind and its values (see the bootstrap chunk).</summary>
     private static int MemberOf(IntPtr L)
     {
@@ -157,7 +205,13 @@ public sealed partial class LuaBinding
             {
                 case BoundMemberKind.Method:
                     s.PushInteger(1);
-                    PushAccessor(s, member.AccessorId);
+                    // A constructor is called from the class's own __call, which raises its errors.
+                    if (name == ".ctor") PushAccessor(s, member.AccessorId);
+                    else
+                    {
+                        binding.PushFactory(s, "raise");
+                        PushMethod(s, member.AccessorId, member.Arity);
+                    }
                     s.PushInteger(member.Arity);
                     return 3;
                 case BoundMemberKind.Getter:

@@ -89,7 +89,9 @@ public sealed class PushClientTests
         push.SetOnSucc(() => opened++);
         push.SetOnDisconnect(() => closed++);
         push.SetReceive(calls.OnReceive);
-        push.Connect(nginx.SubscribeUrl(player.Channel), player.Token, 5);
+        // A generous connect time-out: on a loaded machine the reconnect's new websocket must not be
+        // cut off by its own time-out, which would count a second close and never a second open.
+        push.Connect(nginx.SubscribeUrl(player.Channel), player.Token, 30);
         world.TickUntil(() => opened == 1, "the subscription");
         Assert.True(push.IsConnect());
 

@@ -35,6 +35,7 @@ internal static class Program
         WriteSounds(bundles);
         WriteMergeBall(root);
         WriteGallery(bundles);
+        WriteCoinFly(bundles);
         WritePassRoad(bundles);
         WriteLoginStory(bundles);
         WriteEffects(bundles);
@@ -80,6 +81,14 @@ internal static class Program
         var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Gallery")).FullName;
         foreach (var (name, picture) in GalleryPictures.All()) Save(folder, name, picture);
         Console.WriteLine($"gallery pictures written to {folder}");
+    }
+
+    // The coin fly's and the guide mask's gallery art, as bundle sprites under "UI/CoinFly/".
+    private static void WriteCoinFly(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "CoinFly")).FullName;
+        foreach (var (name, picture) in CoinFlyPictures.All()) Save(folder, name, picture);
+        Console.WriteLine($"coin fly pictures written to {folder}");
     }
 
     // The road carousel: pictures under "UI/PassRoad/", the sector and factory templates under "Prefabs/UI/PassRoad/".

@@ -19,13 +19,14 @@ devserver_start() {
   [ -f "$dll" ] || { echo "orrin: $dll is missing; build tools/DevServer first" >&2; exit 1; }
   nohup dotnet "$dll" "$@" --port "$port" >>"$log" 2>&1 </dev/null &
   local pid=$!
-  for _ in $(seq 1 100); do
+  # Asked every 20 ms, for at most 10 s: the server is usually up within a few tenths of a second.
+  for _ in $(seq 1 500); do
     if devserver_answers "$port"; then echo "$pid"; exit 0; fi
     if ! kill -0 "$pid" 2>/dev/null; then
       echo "orrin: the development $name server did not start; see $log" >&2
       exit 1
     fi
-    sleep 0.1
+    sleep 0.02
   done
   kill "$pid" 2>/dev/null || true
   echo "orrin: the development $name server did not answer on port $port within 10 s; see $log" >&2

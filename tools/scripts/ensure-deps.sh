@@ -11,9 +11,12 @@ want+=(libnginx-mod-nchan redis-server)
 want+=(fonts-noto-color-emoji)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
 if [ "${1:-}" = "--e2e" ]; then want+=(xvfb xauth xdotool imagemagick); fi
+# One query for all of them: ./run asks on every start.
+# (dpkg-query fails when one of them is not known at all; the others are still listed.)
+installed=" $(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {printf "%s ", $1}' || true)"
 missing=()
 for p in "${want[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  [[ "$installed" == *" $p "* ]] || missing+=("$p")
 done
 [ ${#missing[@]} -eq 0 ] && exit 0
 if ! command -v dotnet >/dev/null 2>&1; then

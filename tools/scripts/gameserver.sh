@@ -24,10 +24,11 @@ case "${1:-}" in
     nohup dotnet "$dll" --tcp-port "$ORRIN_GAME_PORT" --http-port "$ORRIN_GAME_HTTP_PORT" \
       --publish "http://127.0.0.1:$ORRIN_PUSH_PORT/pub/" --words "$here/content/bundles/Words/ChatWords.txt" >>"$log" 2>&1 </dev/null &
     pid=$!
-    for _ in $(seq 1 100); do
+    # Asked every 20 ms, for at most 10 s: the server is usually up within a few tenths of a second.
+    for _ in $(seq 1 500); do
       if answers "$ORRIN_GAME_PORT" && answers "$ORRIN_GAME_HTTP_PORT"; then echo "$pid"; exit 0; fi
       kill -0 "$pid" 2>/dev/null || { echo "orrin: the development game server did not start; see $log" >&2; exit 1; }
-      sleep 0.1
+      sleep 0.02
     done
     kill "$pid" 2>/dev/null || true
     echo "orrin: the development game server did not answer on port $ORRIN_GAME_PORT within 10 s; see $log" >&2

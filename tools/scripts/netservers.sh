@@ -12,9 +12,16 @@ if [ ! -f "$here/tools/GameServer/bin/Release/net10.0/gameserver.dll" ] && ! dot
   echo "orrin: the build of tools/GameServer failed" >&2
   exit 1
 fi
-push_pid="$("$here/tools/scripts/pushserver.sh" start)"
-[ -z "$push_pid" ] || echo "$push_pid"
-if ! "$here/tools/scripts/gameserver.sh" start; then
-  [ -z "$push_pid" ] || kill "$push_pid" 2>/dev/null || true
+# The two start side by side; each start waits until its server answers.
+ids="$(mktemp -d)"
+trap 'rm -rf "$ids"' EXIT
+"$here/tools/scripts/pushserver.sh" start >"$ids/push" & push=$!
+"$here/tools/scripts/gameserver.sh" start >"$ids/game" & game=$!
+ok=1
+wait "$push" || ok=
+wait "$game" || ok=
+if [ -z "$ok" ]; then
+  kill $(cat "$ids/push" "$ids/game") 2>/dev/null || true
   exit 1
 fi
+cat "$ids/push" "$ids/game"

@@ -27,10 +27,11 @@ case "${1:-}" in
         "$here/tools/PushServer/nchan.conf" >"$prefix/nginx.conf"
     nohup nginx -p "$prefix" -e "$prefix/error.log" -c "$prefix/nginx.conf" >>"$prefix/stdout.log" 2>&1 </dev/null &
     pid=$!
-    for _ in $(seq 1 100); do
+    # Asked every 20 ms, for at most 10 s: the server is usually up within a few tenths of a second.
+    for _ in $(seq 1 500); do
       if answers "$ORRIN_PUSH_PORT"; then echo "$pid"; exit 0; fi
       kill -0 "$pid" 2>/dev/null || { echo "orrin: the push server did not start; see $prefix/error.log" >&2; exit 1; }
-      sleep 0.1
+      sleep 0.02
     done
     kill "$pid" 2>/dev/null || true
     echo "orrin: the push server did not answer on port $ORRIN_PUSH_PORT within 10 s; see $prefix/error.log" >&2

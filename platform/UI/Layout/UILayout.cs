@@ -7,8 +7,8 @@ namespace OrrinEngine.UI;
 public static class UILayout
 {
     /// <summary>
-    /// Marks the layout around <paramref name="rect"/> for rebuilding in the next update pass: the topmost chain of
-    /// layout groups above it, or its own controllers. Call it when a layout value (such as a text's preferred size) changed.
+    /// Marks the layout around <paramref name="rect"/> for rebuilding in the next update pass: its own controllers, and
+    /// the groups above it as far as its sizes change theirs. Call it when a layout value (such as a text's preferred size) changed.
     /// </summary>
     public static void MarkForRebuild(UIRect rect)
     {
@@ -32,21 +32,38 @@ public static class UILayout
     public static float GetFlexibleSize(UIRect rect, UIAxis axis) =>
         axis == UIAxis.Horizontal ? GetValue(rect, static e => e.FlexibleWidth, 0) : GetValue(rect, static e => e.FlexibleHeight, 0);
 
-    // The value of the highest-priority element with an opinion (a non-negative value); the largest among equals.
+    // The value of the highest-priority elements with an opinion (a non-negative value), the largest among equals.
+    // Priorities are tried from the top, so an element outranked by one with an opinion is never asked (a text's
+    // preferred size costs a layout).
     private static float GetValue(UIRect rect, Func<ILayoutElement, float> read, float fallback)
     {
-        float value = fallback;
-        int priority = int.MinValue;
-        foreach (var c in rect.SceneObject.m_components)
+        var components = rect.SceneObject.m_components;
+        bool bounded = false;
+        int below = 0;
+        while (true)
         {
-            if (c is not ILayoutElement e || !c.IsActiveAndEnabled) continue;
-            float v = read(e);
-            if (v < 0) continue;
-            int p = e.LayoutPriority;
-            if (p > priority) { priority = p; value = v; }
-            else if (p == priority && v > value) value = v;
+            bool any = false;
+            int priority = 0;
+            foreach (var c in components)
+            {
+                if (c is not ILayoutElement e || !c.IsActiveAndEnabled) continue;
+                int p = e.LayoutPriority;
+                if (bounded && p >= below) continue;
+                if (!any || p > priority) (any, priority) = (true, p);
+            }
+            if (!any) return fallback;
+            bool found = false;
+            float value = fallback;
+            foreach (var c in components)
+            {
+                if (c is not ILayoutElement e || !c.IsActiveAndEnabled || e.LayoutPriority != priority) continue;
+                float v = read(e);
+                if (v < 0) continue;
+                if (!found || v > value) (found, value) = (true, v);
+            }
+            if (found) return value;
+            (bounded, below) = (true, priority);
         }
-        return value;
     }
 
     internal static bool IgnoresLayout(SceneObject o)

@@ -152,6 +152,10 @@ internal static unsafe class LuaApi
     /// <summary>lua_tolstring for a value known to be a string (lua_type is TSTRING).</summary>
     public static byte* lua_tostringview(IntPtr L, int idx, nuint* len) => p_lua_tostringview(L, idx, len);
 
+    private static readonly delegate* unmanaged[Cdecl]<IntPtr, int, void> p_lua_toclose = (delegate* unmanaged[Cdecl]<IntPtr, int, void>)Sym("lua_toclose");
+    /// <summary>Marks a slot to be closed when the running C function returns; its value must have a __close metamethod.</summary>
+    public static void lua_toclose(IntPtr L, int idx) => p_lua_toclose(L, idx);
+
     public static void lua_pop(IntPtr L, int n) => lua_settop(L, -n - 1);
     public static void lua_insert(IntPtr L, int idx) => lua_rotate(L, idx, 1);
     public static void lua_remove(IntPtr L, int idx) { lua_rotate(L, idx, -1); lua_pop(L, 1); }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace OrrinEngine.Tests.Rendering;
 
 public class TextureTests
@@ -24,6 +26,27 @@ public class TextureTests
         t.SetPixels(0, 0, 2, 1, [Color.Red, Color.Blue]);
         Assert.Equal(new Color32(255, 0, 0, 255), t.GetPixel32(0, 0));
         Assert.Equal(new Color32(0, 0, 255, 255), t.GetPixel32(1, 0));
+    }
+
+    [Fact]
+    public void AnAlphaTextureKeepsAlphaAloneAndReadsAsWhite()
+    {
+        var t = Texture.CreateAlpha(3, 2);
+        Assert.Equal((TextureFormat.Alpha8, 6), (t.Format, t.AlphaPixels!.Length));
+        Assert.Throws<InvalidOperationException>(() => t.Pixels);
+        t.SetPixel32(1, 0, new Color32(10, 20, 30, 200));
+        t.SetPixels(0, 1, 1, 1, [new Color(0, 0, 0, 0.5f)]);
+
+        Assert.Equal(new Color32(255, 255, 255, 200), t.GetPixel32(1, 0));
+        Assert.Equal(new Color32(255, 255, 255, 128), t.GetPixels32()[3]);
+        Assert.Equal(new Color32(255, 255, 255, 0), t.GetPixel32(2, 1));
+        t.Filter = TextureFilter.Point;
+        Assert.Equal((Color)new Color32(255, 255, 255, 200), t.Sample(new Vector2(0.5f, 0.25f)));
+
+        var copy = t.Copy();
+        Assert.Equal(TextureFormat.Alpha8, copy.Format);
+        Assert.Equal(t.GetPixels32(), copy.GetPixels32());
+        Assert.Equal(t.GetPixels32(), Texture.LoadImage(t.EncodeToPng(), "alpha").GetPixels32());
     }
 
     [Theory]

@@ -112,4 +112,33 @@ public class FontFolderTests
         }
         Assert.DoesNotContain("orrin-fonts-", FontLibrary.Find(FontLibrary.BoldFile));
     }
+
+    [Fact]
+    public async Task LookupsOnOtherThreadsStayConsistentWhileAFallbackIsAdded()
+    {
+        var family = new FontFamily("growing", FontLibrary.Load(FontLibrary.RegularFile));
+        var cjk = FontLibrary.Load(FontLibrary.CjkFallbackFile);
+        int version = family.Version;
+        using var stop = new CancellationTokenSource();
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        {
+            var seen = new HashSet<(string, int)>();
+            while (!stop.IsCancellationRequested)
+            {
+                var s = family.Resolve('中', FontStyle.Normal);
+                seen.Add((s.Font.Name, s.Glyph));
+                Assert.Equal("DejaVuSans", family.Resolve('A', FontStyle.Normal).Font.Name);
+            }
+            return seen;
+        })).ToArray();
+        await Task.Delay(20);
+        family.AddFallback(cjk);
+        await Task.Delay(20);
+        stop.Cancel();
+
+        var expected = new HashSet<(string, int)> { ("DejaVuSans", 0), ("DroidSansFallbackFull", cjk.GetGlyphIndex('中')) };
+        foreach (var seen in await Task.WhenAll(readers)) Assert.Subset(expected, seen);
+        Assert.Equal("DroidSansFallbackFull", family.Resolve('中', FontStyle.Normal).Font.Name);
+        Assert.True(family.Version > version);
+    }
 }

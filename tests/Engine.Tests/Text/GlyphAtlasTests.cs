@@ -11,6 +11,7 @@ public class GlyphAtlasTests
         var g = atlas.GetGlyph(Regular, Regular.GetGlyphIndex('l'), 20);
         Assert.False(g.IsEmpty);
         var page = atlas.GetPage(g.Page);
+        Assert.Equal((TextureFormat.Alpha8, 128 * 128), (page.Format, page.AlphaPixels!.Length)); // a byte a pixel
         var block = page.GetPixels(g.X, g.Y, g.Width, g.Height);
         Assert.All(block, p => Assert.Equal((1f, 1f, 1f), (p.R, p.G, p.B)));
         Assert.Contains(block, p => p.A == 1f);
@@ -90,5 +91,18 @@ public class GlyphAtlasTests
         Assert.Equal(plain.Width + Font.SyntheticBoldWidth(24), bold.Width);
         float Ink(AtlasGlyph g) => atlas.GetPage(g.Page).GetPixels(g.X, g.Y, g.Width, g.Height).Sum(p => p.A);
         Assert.True(Ink(bold) > Ink(plain) * 1.2f);
+    }
+
+    [Fact]
+    public void GlyphsAskedForOnSeveralThreadsAreRasterizedOnce()
+    {
+        var atlas = new GlyphAtlas(256);
+        var glyphs = "abcdefghijklmnopqrstuvwxyz".Select(c => Regular.GetGlyphIndex(c)).ToArray();
+        var results = Enumerable.Range(0, 4).AsParallel().WithDegreeOfParallelism(4)
+            .Select(_ => glyphs.Select(g => atlas.GetGlyph(Regular, g, 18)).ToArray()).ToArray();
+
+        Assert.All(results, r => Assert.Equal(results[0], r));
+        Assert.Equal(glyphs.Length, atlas.GlyphCount);
+        Assert.Equal(glyphs.Length, results[0].Select(g => (g.Page, g.X, g.Y)).Distinct().Count());
     }
 }

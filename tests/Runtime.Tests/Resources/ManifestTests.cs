@@ -66,6 +66,41 @@ public class ManifestTests
     }
 
     [Fact]
+    public void PathLookupsMatchWholePathsAndAddedPathsWin()
+    {
+        var manifest = ContentFixture.SampleManifest();
+        var ui = manifest.bundles[0];
+        var other = manifest.bundles[^1];
+        // Only the whole path matches, not its parts, a prefix, or the same text split elsewhere.
+        foreach (var miss in new[] { "Assets/Bundles/UI", "Start.prefab", "Assets/Bundles/UI/Start.prefa", "Assets/Bundles/UIStart.prefab", "Assets/Bundles/UI/Start.prefabX", "" })
+            Assert.Null(manifest.GetBundle(miss));
+        // An asset's path, also asked as its own made string, answers its bundle until a path added for it wins.
+        Assert.Same(ui, manifest.GetBundle(manifest.assets[0].path));
+        manifest.AddAsset("Assets/Bundles/UI/Start.prefab", other);
+        Assert.Same(other, manifest.GetBundle("Assets/Bundles/UI/Start.prefab"));
+        manifest.AddAsset("Added/Path.prefab", ui);
+        Assert.True(manifest.Contains("Added/Path.prefab"));
+        // Indexing again drops the added paths.
+        manifest.Index();
+        Assert.Same(ui, manifest.GetBundle("Assets/Bundles/UI/Start.prefab"));
+        Assert.False(manifest.Contains("Added/Path.prefab"));
+    }
+
+    [Fact]
+    public void TheLatestAssetOfAPathWins()
+    {
+        var manifest = new Manifest { dirs = ["A", "A/b"] };
+        manifest.bundles.Add(new ManifestBundle { id = 0, name = "one" });
+        manifest.bundles.Add(new ManifestBundle { id = 1, name = "two" });
+        manifest.assets.Add(new ManifestAsset { id = 0, dir = 1, name = "c", bundle = 0 });
+        manifest.assets.Add(new ManifestAsset { id = 1, dir = 0, name = "b/c", bundle = 1, dependencies = [0] });
+        manifest.Index();
+        Assert.Equal("A/b/c", manifest.assets[0].path);
+        Assert.Same(manifest.bundles[1], manifest.GetBundle("A/b/c"));
+        Assert.Equal(["A/b/c"], manifest.GetDependencies("A/b/c"));
+    }
+
+    [Fact]
     public void AliasesKeepTheFirstPathThatClaimsThem()
     {
         var fixture = new ContentFixture();

@@ -129,6 +129,30 @@ public sealed class LuaBindingTests : IDisposable
         Assert.Contains("in local 'f'", error.StackTrace);
     }
 
+    [Theory]
+    // A void method answers one nil; missing arguments read as nil and extra ones are dropped.
+    [InlineData("local p = OrrinRuntime.Tests.Script.BoundProbe() return select('#', p:Touch())", 1L)]
+    [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Add(2, 3, 'extra')", 5L)]
+    [InlineData("return select('#', OrrinRuntime.Tests.Script.BoundProbe.Add(2, 3))", 1L)]
+    [InlineData("return (pcall(OrrinRuntime.Tests.Script.BoundProbe.Add, 2))", false)]
+    // A failure inside a coroutine ends only the coroutine, at the script's line, and the host stays callable.
+    [InlineData("""
+        local co = coroutine.create(function()
+          coroutine.yield(1)
+          OrrinRuntime.Tests.Script.BoundProbe.Fail('in coroutine')
+        end)
+        coroutine.resume(co)
+        local ok, e = coroutine.resume(co)
+        return tostring(ok) .. '|' .. e .. '|' .. coroutine.status(co) .. '|' .. OrrinRuntime.Tests.Script.BoundProbe.Add(1, 2)
+        """, "false|[string \"test\"]:3: in coroutine|dead|3")]
+    // xpcall's handler sees the message with its position.
+    [InlineData("""
+        local ok, e = xpcall(function() OrrinRuntime.Tests.Script.BoundProbe.Fail('handled') end, function(m) return 'h:' .. m end)
+        return e
+        """, "h:[string \"test\"]:1: handled")]
+    public void Bound_methods_called_directly_behave_as_script_functions(string chunk, object expected) =>
+        Assert.Equal(expected, Eval(chunk));
+
     [Fact]
     public void Many_caught_host_failures_leave_the_process_sound()
     {

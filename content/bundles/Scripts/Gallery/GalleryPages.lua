@@ -2,6 +2,8 @@
 return {
   "Gallery.CarouselPage",
   "Gallery.StoryPage",
+  "Gallery.CoinPage",
+  "Gallery.GuidePage",
   "Gallery.EmojiPage",
   "Gallery.EffectsPage",
 }

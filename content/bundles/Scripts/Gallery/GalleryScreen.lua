@@ -77,13 +77,13 @@ function Gallery.Open(picture)
   local tabSprite = GalleryUI.sprite("Assets/Bundles/UI/Gallery/Tab.png")
   for i, page in ipairs(self.pages) do
     local tab = GalleryUI.rect("Tab_" .. page.key, bar, { (i - 1) / count, 0 }, { i / count, 1 })
-    tab.Transform.OffsetMin = V2(6, 10)
-    tab.Transform.OffsetMax = V2(-6, -10)
+    tab.Transform.OffsetMin = V2(4, 10)
+    tab.Transform.OffsetMax = V2(-4, -10)
     local face = GalleryUI.image(tab, colors.tab, tabSprite, true)
     local button = tab:AddComponent(OrrinEngine.UI.Button)
     button.TargetGraphic = face
     button.OnClick:AddListener(function() self:Show(i) end)
-    local label = GalleryUI.text(GalleryUI.fill("Label", tab), page.title, count > 4 and 22 or 26, colors.text, "MiddleCenter", true)
+    local label = GalleryUI.text(GalleryUI.fill("Label", tab), page.title, count > 5 and 20 or (count > 4 and 22 or 26), colors.text, "MiddleCenter", true)
     self.tabs[i] = { obj = tab, face = face, label = label }
   end
 
