@@ -94,6 +94,9 @@ function Page.open(root, picture)
   local bottom = panel("SecondVariant", root, 150, 230, 55, "Laid-out road")
   self.unit = firstWheel(top)
   self.ctrl, self.unitNew = secondWheel(bottom)
+  -- The laid-out wheel slows itself when more frames come in a real second than it is tuned for; a picture run's
+  -- frames come as fast as the machine allows, so the picture keeps its tuned speed to look the same everywhere.
+  if picture then self.unitNew.speedTemplateCount = 1000000000 end
 
   local lines = GalleryUI.rect("Status", root, { 0, 0 }, { 1, 0 }, { 0, 420 }, { -40, 64 })
   self.status1 = GalleryUI.text(GalleryUI.rect("First", lines, { 0, 0.5 }, { 1, 1 }, { 0, 0 }, { 0, 0 }), "", 22, colors.text, "MiddleLeft")
