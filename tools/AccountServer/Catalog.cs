@@ -11,6 +11,8 @@ internal static class Catalog
         new("gems_60", "60 Gems", 120, 60),
         new("gems_330", "330 Gems", 600, 330),
         new("gems_700", "700 Gems", 1200, 700),
+        // Ours: the demo game's coin pack; the account keeps bought coins in the same balance.
+        new("coins_100", "100 Coins", 160, 100),
     ];
 
     public static Product? Find(string? id) => Products.FirstOrDefault(p => p.Id == id);

@@ -17,4 +17,7 @@ public sealed class GameServerOptions
 
     /// <summary>The push server's publisher address, channel appended (e.g. "http://127.0.0.1:8900/pub/"), or none.</summary>
     public string? PublishUrl { get; init; }
+
+    /// <summary>The chat word list that masks chat lines (none masks nothing).</summary>
+    public WordMask Words { get; init; } = new([]);
 }

@@ -24,6 +24,17 @@ public sealed partial class GameServer
             await ControlAsync(context, path["/control/".Length..]);
             return;
         }
+        if (path == "/record")
+        {
+            // What the end-to-end check reads back: the scores credited, the coins per player and the chat.
+            await context.Response.WriteAsJsonAsync(new
+            {
+                scores = Scores.Select(r => new { name = r.Name, gameId = r.GameId, score = r.Score, coins = r.Coins, total = r.Total }),
+                coins = m_Coins.ToDictionary(p => p.Key, p => p.Value),
+                chats = Chats.Select(c => new { playerId = c.PlayerId, name = c.Name, text = c.Text }),
+            });
+            return;
+        }
         if (path == "/status")
         {
             await context.Response.WriteAsJsonAsync(new { sessions = SessionCount, tcpPort = TcpPort });

@@ -13,6 +13,7 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
 
     public int Id { get; } = server.NextSessionId();
     public long PlayerId { get; private set; }
+    public string Name { get; private set; } = "";
     public ISessionTransport Transport => transport;
 
     /// <summary>Handles one received frame.</summary>
@@ -20,6 +21,7 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
     {
         // Only the demo's own commands are read as messages; other payloads are echoed untouched.
         var message = cmd is DemoCommands.Login or DemoCommands.Heartbeat or DemoCommands.PushRequest or DemoCommands.Control
+            or DemoCommands.Score or DemoCommands.Chat
             ? ProtoWire.Read(payload ?? [])
             : [];
         switch (cmd)
@@ -27,8 +29,10 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
             case DemoCommands.Login:
                 var player = server.Login(message.Text(1));
                 PlayerId = player.Id;
+                Name = player.Name;
                 await SendAsync(DemoCommands.Login, sid, new ProtoWire.Writer()
-                    .Varint(1, player.Id).Text(2, player.Token).Varint(3, player.Channel).Text(4, "/sub/" + player.Channel).ToArray());
+                    .Varint(1, player.Id).Text(2, player.Token).Varint(3, player.Channel).Text(4, "/sub/" + player.Channel)
+                    .Varint(5, server.CoinsOf(player.Name)).ToArray());
                 // Something the client did not ask for, right after the answer.
                 await SendAsync(DemoCommands.Notice, 0, new ProtoWire.Writer().Text(1, "welcome " + message.Text(1)).ToArray());
                 break;
@@ -45,6 +49,14 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
                 await SendAsync(DemoCommands.PushRequest, sid, new ProtoWire.Writer()
                     .Varint(1, error is null ? 1 : 0).Text(2, error ?? "").ToArray());
                 break;
+            case DemoCommands.Score:
+                await OnScoreAsync(sid, message.Number(1), message.Text(2));
+                break;
+            case DemoCommands.Chat:
+                var chatError = PlayerId == 0 ? "not logged in" : await server.PublishChatAsync(PlayerId, Name, message.Text(1));
+                await SendAsync(DemoCommands.Chat, sid, new ProtoWire.Writer()
+                    .Varint(1, chatError is null ? 1 : 0).Text(2, chatError ?? "").ToArray());
+                break;
             case DemoCommands.Control:
                 await ApplyAsync(message.Text(1), message.Number(2), sid, payload ?? []);
                 break;
@@ -53,6 +65,22 @@ internal sealed class GameSession(GameServer server, ISessionTransport transport
                 await SendAsync(cmd, sid, payload ?? []);
                 break;
         }
+    }
+
+    // The reward comes back as the answer and, for the coin counter of any other view, by push too.
+    private async Task OnScoreAsync(int sid, long score, string gameId)
+    {
+        var error = PlayerId == 0 ? "not logged in" : score < 0 ? "negative score" : gameId.Length == 0 ? "no game id" : null;
+        if (error is not null)
+        {
+            await SendAsync(DemoCommands.Score, sid, new ProtoWire.Writer().Varint(1, score).Text(4, gameId).Text(5, error).ToArray());
+            return;
+        }
+        var reward = server.Credit(Name, gameId, score);
+        var payload = new ProtoWire.Writer().Varint(1, reward.Score).Varint(2, reward.Coins).Varint(3, reward.Total).Text(4, gameId).ToArray();
+        await SendAsync(DemoCommands.Score, sid, payload);
+        var pushError = await server.PublishAsync((int)PlayerId, DemoCommands.PushScore, 0, payload);
+        if (pushError is not null) Console.Error.WriteLine($"gameserver: the reward push for {Name} failed: {pushError}");
     }
 
     /// <summary>Applies a fault; answers with cmd 9 unless the connection is dropped.</summary>
@@ -121,5 +149,6 @@ internal interface ISessionTransport
 /// <summary>The demo protocol's command numbers (content/proto/demo.proto).</summary>
 public static class DemoCommands
 {
-    public const int Login = 1, Echo = 2, Heartbeat = 3, PushRequest = 4, Notice = 5, Control = 9, PushNotice = 100;
+    public const int Login = 1, Echo = 2, Heartbeat = 3, PushRequest = 4, Notice = 5, Score = 6, Chat = 7, Control = 9;
+    public const int PushNotice = 100, PushScore = 101, PushChat = 102;
 }

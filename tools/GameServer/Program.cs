@@ -6,12 +6,13 @@ namespace OrrinGameServer;
 internal static class Program
 {
     private const string Usage =
-        "usage: gameserver [--tcp-port N] [--http-port N] [--xor] [--xxtea] [--key HEX] [--publish URL]\n" +
+        "usage: gameserver [--tcp-port N] [--http-port N] [--xor] [--xxtea] [--key HEX] [--publish URL] [--words FILE]\n" +
         "  --tcp-port N    game frames over TCP (default 8800; 0 picks a free port)\n" +
         "  --http-port N   websocket frames at \"/\", the push token check and /control/... (default 8801)\n" +
         "  --xor, --xxtea  switch the header XOR and the payload cipher on (as the client's NetEncoder.Init does)\n" +
         "  --key HEX       the key of both protections (default 9C3E71A85D)\n" +
-        "  --publish URL   the push server's publisher address, channel appended (e.g. http://127.0.0.1:8900/pub/)";
+        "  --publish URL   the push server's publisher address, channel appended (e.g. http://127.0.0.1:8900/pub/)\n" +
+        "  --words FILE    the chat word list (CR LF separated) whose words are masked in chat";
 
     private static async Task<int> Main(string[] args)
     {
@@ -55,6 +56,7 @@ internal static class Program
         bool xor = false, xxtea = false;
         var key = FrameCodec.DefaultKey;
         string? publish = null;
+        var words = new WordMask([]);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -69,6 +71,10 @@ internal static class Program
                     if (key.Length == 0) throw new FormatException("--key needs at least one byte");
                     break;
                 case "--publish": publish = Value(args, ref i); break;
+                case "--words":
+                    try { words = WordMask.Load(Value(args, ref i)); }
+                    catch (IOException e) { throw new FormatException(e.Message); }
+                    break;
                 case "--help" or "-h": throw new FormatException("help");
                 default: throw new FormatException($"unknown argument '{args[i]}'");
             }
@@ -78,6 +84,7 @@ internal static class Program
             TcpPort = tcp,
             HttpPort = http,
             PublishUrl = publish,
+            Words = words,
             Codec = new FrameCodec { Xor = xor, Xxtea = xxtea, XorKey = key, XxteaKey = key },
         };
     }

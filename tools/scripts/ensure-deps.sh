@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Installs the Debian packages the runtime and its tests need, or says exactly what to install.
-# Usage: ensure-deps.sh [--window]   (--window adds what a run under Xvfb needs)
+# Usage: ensure-deps.sh [--window|--e2e]   (--window adds what a run under Xvfb needs; --e2e also
+# imagemagick, whose import takes pictures of the running window)
 set -euo pipefail
 # nginx: the push server (with nchan); the downloader is also tested against it serving the content
 # tool's output. redis-server: the store that spreads the push channels over several instances.
@@ -9,6 +10,7 @@ want+=(libnginx-mod-nchan redis-server)
 # fonts-noto-color-emoji: the content build renders the emoji atlas from it.
 want+=(fonts-noto-color-emoji)
 if [ "${1:-}" = "--window" ]; then want+=(xvfb xauth xdotool); fi
+if [ "${1:-}" = "--e2e" ]; then want+=(xvfb xauth xdotool imagemagick); fi
 # One query for all of them: ./run asks on every start.
 # (dpkg-query fails when one of them is not known at all; the others are still listed.)
 installed=" $(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {printf "%s ", $1}' || true)"

@@ -22,7 +22,7 @@ case "${1:-}" in
     dll="$here/tools/GameServer/bin/Release/net10.0/gameserver.dll"
     [ -f "$dll" ] || { echo "orrin: $dll is missing; build tools/GameServer first" >&2; exit 1; }
     nohup dotnet "$dll" --tcp-port "$ORRIN_GAME_PORT" --http-port "$ORRIN_GAME_HTTP_PORT" \
-      --publish "http://127.0.0.1:$ORRIN_PUSH_PORT/pub/" >>"$log" 2>&1 </dev/null &
+      --publish "http://127.0.0.1:$ORRIN_PUSH_PORT/pub/" --words "$here/content/bundles/Words/ChatWords.txt" >>"$log" 2>&1 </dev/null &
     pid=$!
     # Asked every 20 ms, for at most 10 s: the server is usually up within a few tenths of a second.
     for _ in $(seq 1 500); do

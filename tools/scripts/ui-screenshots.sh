@@ -85,5 +85,5 @@ grep -q "Step2: Checking" out/screens/dialog.log || fail "the dialog run did not
 shoot loading 240 "$(echo "$work"/server/*/v2)" --scripts simulation --script-dir "$work/stay"
 grep -q "Step5: Complete" out/screens/loading.log || fail "the loading run did not complete start-up; see out/screens/loading.log"
 shoot home 240 "$(echo "$work"/server/*/v2)"
-grep -q "Game.Startup: home screen shown" out/screens/home.log || fail "the home run did not show the first screen; see out/screens/home.log"
+grep -q "Game.Startup: login screen shown" out/screens/home.log || fail "the home run did not show the first screen; see out/screens/home.log"
 echo "ui screenshots: out/screens/dialog.png, out/screens/loading.png, out/screens/home.png"

@@ -22,8 +22,8 @@ internal static class Servers
     }
 
     /// <summary>The development game server on free ports.</summary>
-    public static Task<GameServer> GameAsync(FrameCodec? codec = null, string? publishUrl = null) =>
-        GameServer.StartAsync(new GameServerOptions { TcpPort = 0, HttpPort = 0, Codec = codec ?? new FrameCodec(), PublishUrl = publishUrl });
+    public static Task<GameServer> GameAsync(FrameCodec? codec = null, string? publishUrl = null, WordMask? words = null) =>
+        GameServer.StartAsync(new GameServerOptions { TcpPort = 0, HttpPort = 0, Codec = codec ?? new FrameCodec(), PublishUrl = publishUrl, Words = words ?? new WordMask([]) });
 
     /// <summary>Waits until something answers on <paramref name="port"/>, or fails naming <paramref name="what"/>.</summary>
     public static void WaitForPort(int port, string what, Process? process = null, Func<string>? log = null)

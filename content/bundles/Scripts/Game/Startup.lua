@@ -6,6 +6,15 @@ local elapsed = 0
 
 function GameManager:Start()
     print("Game.Startup: Start")
+    -- In the window the player gets the game; a headless run (scripted checks) keeps the plain
+    -- home screen with its merge-ball button, which those checks drive.
+    if not OrrinEngine.Engine.Current.Backend.IsHeadless then
+        self.app = require("Game.App").new()
+        self.app:Start()
+        local music = AudioHelper.PlayMusic("Assets/Bundles/Audio/Loop.wav", 1.5)
+        print("Game.Startup: music " .. tostring(music and music.Clip.Name))
+        return
+    end
     -- A script-backed component configured in a template: its LuaBehaviour binds "Demo.Spinner".
     self.spinner = OrrinFramework.InstantiateObject.InstantiateAsync("Assets/Bundles/Prefabs/Demo/Spinner.prefab")
     -- The first screen: once it is made, it goes into the middle layer and the start screen leaves.
@@ -77,6 +86,7 @@ end
 
 function GameManager:Update(deltaTime, unscaledDeltaTime)
     elapsed = elapsed + deltaTime
+    if self.app ~= nil then self.app:Update(deltaTime) end
     if self.home ~= nil then self:ShowHome() end
     if self.opening ~= nil then self:ResumeOpening() end
 end

@@ -1,0 +1,230 @@
+#!/usr/bin/env bash
+# The demo game end to end in the real window under a virtual display, driven with the pointer
+# (xdotool) against the real development servers (web, content, account, game, nginx+nchan) on a
+# free port base: login, lobby, a game whose score the game server credits, chat between two
+# clients (two processes, two data folders) through the push channel, a coin pack from the store,
+# the language switched live, a lost connection, and a second start from the stored session.
+# Every screen is pictured into out/screens/demo-*.png; the state behind it is checked (session
+# stored, score received, coins credited once, language stored). --docs also copies the pictures
+# the README shows into docs/.
+set -uo pipefail
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+cd "$here"
+fail() {
+  echo "demo e2e: $*" >&2
+  # The whole display as it was, to see what went wrong.
+  [ -z "${DISPLAY:-}" ] || import -window root "$shots/demo-failed.png" 2>/dev/null
+  exit 1
+}
+shots=out/screens
+mkdir -p "$shots"
+
+if [ "${1:-}" != --inside ]; then
+  docs=0; [ "${1:-}" = --docs ] && docs=1
+  tools/scripts/ensure-deps.sh --e2e || exit 1
+  # shellcheck source=free-port-base.sh
+  source tools/scripts/free-port-base.sh
+  # ./run builds what changed (its own servers, on a port base of their own, stop with it); the
+  # check's servers then run on another free base, with the game's settings moved to it.
+  work="$(mktemp -d)"
+  trap 'rm -rf "$work"' EXIT
+  build_base="$(free_port_base)" || fail "no free port base"
+  ORRIN_PORT_BASE="$build_base" ORRIN_DATA_DIR="$work/build" ./run --headless --frames 2 >"$shots/demo-build.log" 2>&1 \
+    || { cat "$shots/demo-build.log" >&2; fail "the build run failed"; }
+  base="$(free_port_base)" || fail "no free port base"
+  export ORRIN_PORT_BASE="$base" ORRIN_ACCOUNT_DB="$work/accounts.db" LANG=en_US.UTF-8 LC_ALL=
+  unset ORRIN_WEB_PORT ORRIN_CONTENT_PORT ORRIN_GAME_PORT ORRIN_GAME_HTTP_PORT ORRIN_PUSH_PORT ORRIN_ACCOUNT_PORT ORRIN_ACCOUNT_URL
+  # shellcheck source=ports.sh
+  source tools/scripts/ports.sh
+  ports_settings app/bin/Release/net10.0/data/Resources/GameSettings.json "$work/settings.json"
+  export ORRIN_SETTINGS="$work/settings.json"
+  pids="$(tools/scripts/servers-all.sh start)" || fail "the servers did not start"
+  trap 'for p in $pids; do kill "$p" 2>/dev/null; done; rm -rf "$work"' EXIT
+  status=0
+  DEMO_WORK="$work" timeout 600 xvfb-run -a -s "-screen 0 1460x1300x24" "$0" --inside || status=$?
+  if [ "$status" = 0 ] && [ "$docs" = 1 ]; then
+    for s in login lobby play reward chat shop settings-ja reconnecting; do cp "$shots/demo-$s.png" "docs/demo-$s.png"; done
+  fi
+  exit "$status"
+fi
+
+# Inside the virtual display, with the servers up.
+source tools/scripts/ports.sh
+work="$DEMO_WORK"
+game_url="http://127.0.0.1:$ORRIN_GAME_HTTP_PORT"
+dll=app/bin/Release/net10.0/orrin.dll
+clients=()
+trap 'for p in "${clients[@]}"; do kill "$p" 2>/dev/null; done' EXIT
+
+# start NAME: a client with its own data folder; its log is $shots/demo-NAME.log.
+start() {
+  local prefs="$work/$1/data/orrin/preferences.json"
+  # Two installations stand for two devices: each its own device id (a restart keeps it).
+  if [ ! -f "$prefs" ]; then
+    mkdir -p "$(dirname "$prefs")"
+    printf '{ "format": 1, "values": { "StaticDeviceID": { "type": "string", "value": "e2e-%s-%s" } } }\n' "$1" "$RANDOM$RANDOM" >"$prefs"
+  fi
+  ORRIN_DATA_DIR="$work/$1" dotnet "$dll" >"$shots/demo-$1.log" 2>&1 &
+  clients+=($!)
+  eval "pid_$1=$!"
+}
+# wait_for NAME PATTERN [SECONDS]: until the client's log has a line matching PATTERN.
+wait_for() {
+  local log="$shots/demo-$1.log" n=$(( ${3:-30} * 10 ))
+  for _ in $(seq 1 "$n"); do
+    grep -aq -- "$2" "$log" && return 0
+    sleep 0.1
+  done
+  tail -20 "$log" >&2
+  fail "$1: no '$2' within ${3:-30} s (see $log)"
+}
+window_of() { xdotool search --sync --onlyvisible --pid "$1" 2>/dev/null | head -1; }
+# click NAME SCREEN TARGET: presses and releases the pointer on the target the screen reported, and
+# again (up to three times) until the game reports the button's click.
+click() {
+  local point pid window before
+  point="$(grep -a "game: target $2 $3 " "$shots/demo-$1.log" | tail -1 | awk '{ print $5, $6 }')"
+  [ -n "$point" ] || fail "$1: the $2 screen reported no target $3"
+  eval "pid=\$pid_$1"
+  window="$(window_of "$pid")"
+  before="$(grep -aic "game: button $3\$" "$shots/demo-$1.log")"
+  for _ in 1 2 3; do
+    xdotool mousemove --window "$window" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+    sleep 0.5
+    [ "$(grep -aic "game: button $3\$" "$shots/demo-$1.log")" -gt "$before" ] && return 0
+  done
+  fail "$1: three clicks on $3 of the $2 screen went unanswered"
+}
+# shot NAME PICTURE: the client's window as out/screens/demo-PICTURE.png.
+shot() {
+  local pid window
+  eval "pid=\$pid_$1"
+  window="$(window_of "$pid")"
+  sleep 0.5
+  import -window "$window" "$shots/demo-$2.png" || fail "no picture of $2"
+}
+record() { curl -sf "$game_url/record"; }
+pref() { python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["values"].get(sys.argv[2], {}).get("value", ""))' "$work/$1/data/orrin/preferences.json" "$2" 2>/dev/null; }
+
+# 1. Login: the first start waits for the guest button.
+start a
+wait_for a "game: target login guest" 60
+xdotool windowmove "$(window_of "$pid_a")" 0 0
+sleep 0.5
+shot a login
+click a login guest
+wait_for a "Game.Startup: lobby screen shown"
+wait_for a "game: target lobby play"
+openid="$(sed -n 's/.*game: anonymous login //p' "$shots/demo-a.log" | head -1)"
+[ -n "$openid" ] || fail "no anonymous login"
+wait_for a "game: push channel open"
+shot a lobby
+
+# 2. Play: drops on the board, then the end button; the server credits the score once.
+click a lobby play
+wait_for a "game: target play board"
+point="$(grep -a "game: target play board" "$shots/demo-a.log" | tail -1 | awk '{ print $5, $6 }')"
+window="$(window_of "$pid_a")"
+for dx in -120 0 120 -60 60 0; do
+  set -- $point
+  xdotool mousemove --window "$window" $(( $1 + dx )) $(( $2 - 200 )) && sleep 0.1 && xdotool mousedown 1 && sleep 0.1 && xdotool mouseup 1
+  sleep 1.2
+done
+shot a play
+click a play end
+wait_for a "game: reward by answer"
+wait_for a "Game.Startup: lobby screen shown.*" 10
+sleep 1
+shot a reward
+score="$(sed -n 's/.*game: score \([0-9]*\) sent.*/\1/p' "$shots/demo-a.log" | tail -1)"
+rec="$(record)" || fail "the game server's record did not answer"
+python3 - "$rec" "$openid" "$score" <<'PY' || fail "the game server's record is wrong: $rec"
+import json, sys
+rec, name, score = json.loads(sys.argv[1]), sys.argv[2], int(sys.argv[3])
+mine = [s for s in rec["scores"] if s["name"] == name]
+assert len(mine) == 1 and mine[0]["score"] == score, mine
+assert rec["coins"][name] == max(1, score // 10), rec["coins"]
+PY
+wait_for a "game: reward by push"
+
+# 3. Chat with a second client: each sees the other's line through the push channel, masked.
+start b
+wait_for b "game: target login guest" 60
+# Side by side, so each window takes its own clicks.
+xdotool windowmove "$(window_of "$pid_b")" 760 0
+sleep 0.5
+click b login guest
+wait_for b "game: target lobby chat"
+wait_for b "game: push channel open"
+click b lobby chat
+click a lobby chat
+wait_for a "game: target chat quick3"
+wait_for b "game: target chat quick1"
+click a chat quick3
+wait_for b "game: chat from $openid: \*\*\*\*, so close \[3\]"
+click b chat quick1
+wait_for a "game: chat from .*: Hello everyone! \[1\]"
+sleep 0.5
+shot a chat
+shot b chat-b
+click a chat back
+
+# 4. Shop: the coin pack through the store, credited once.
+wait_for a "game: target lobby shop"
+click a lobby shop
+wait_for a "game: target shop buy"
+click a shop buy
+wait_for a "DevStore: Pay at"
+pay="$(sed -n 's/.*DevStore: Pay at \([0-9]*\),\([0-9]*\).*/\1 \2/p' "$shots/demo-a.log" | tail -1)"
+sleep 1
+shot a store
+xdotool mousemove --window "$window" $pay && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+wait_for a "game: order .* delivered, credited true"
+sleep 0.5
+shot a shop
+click a shop back
+
+# 5. Settings: Japanese live, the overlay, then back to the lobby in Japanese.
+wait_for a "game: target lobby settings"
+click a lobby settings
+wait_for a "game: target settings lang_Japanese"
+click a settings lang_Japanese
+wait_for a "game: texts in ja"
+shot a settings-ja
+[ "$(pref a Setting_language)" = Japanese ] || fail "the language was not stored: $(pref a Setting_language)"
+if grep -aq "game: target settings debug" "$shots/demo-a.log"; then
+  click a settings debug
+  wait_for a "game: debug overlay"
+fi
+click a settings back
+wait_for a "Game.Startup: lobby screen shown"
+sleep 0.5
+shot a lobby-ja
+
+# 6. A lost connection: the notice, then the game recovers by itself.
+curl -sf "$game_url/control/drop" >/dev/null || fail "the drop control did not answer"
+wait_for a "game: reconnecting notice shown"
+shot a reconnecting
+wait_for a "game: reconnecting notice hidden" 30
+
+# 7. A second start signs in from the stored session, in the stored language, with the coins kept.
+[ -n "$(pref a sessionKey)" ] || fail "no session stored"
+# The game quits on a termination signal (what the settings and the session need is stored already).
+kill -TERM "$pid_a"
+for _ in $(seq 1 50); do kill -0 "$pid_a" 2>/dev/null || break; sleep 0.1; done
+kill -KILL "$pid_a" 2>/dev/null; wait "$pid_a" 2>/dev/null
+mv "$shots/demo-a.log" "$shots/demo-a-first.log"
+start a
+wait_for a "game: login from the stored session $openid" 60
+wait_for a "Game.Startup: lobby screen shown"
+sleep 1
+shot a second-start
+rec="$(record)"
+python3 - "$rec" "$openid" <<'PY' || fail "coins were credited more than once: $rec"
+import json, sys
+rec, name = json.loads(sys.argv[1]), sys.argv[2]
+assert len([s for s in rec["scores"] if s["name"] == name]) == 1
+PY
+gems="$(curl -sf -X POST -H 'Content-Type: application/json' -d "{\"session\":\"$(pref a sessionKey)\"}" "$ORRIN_ACCOUNT_URL/account/info" | python3 -c 'import json,sys; print(json.load(sys.stdin)["data"]["gems"])')"
+[ "$gems" = 100 ] || fail "the coin pack was credited $gems, not 100 once"
+echo "demo e2e: login, lobby, play (score $score credited once), chat between two clients, shop (100 coins once), Japanese, reconnect and the stored session all pass; pictures in $shots/demo-*.png"
