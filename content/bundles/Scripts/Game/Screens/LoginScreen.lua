@@ -34,7 +34,7 @@ local function storyLayer(root)
   picture(bg, PICTURES .. "Dusk.png")
   layer.bg = bg
 
-  local storyRoot = Kit.rect("storyRoot", obj, { 0, 0 }, { 0, 0 }, { 0, 690 }, { 10, 400 })
+  local storyRoot = Kit.rect("storyRoot", obj, { 0, 0 }, { 0, 0 }, { 0, 640 }, { 10, 400 })
   storyRoot.Transform.Pivot = V2(0, 0.5)
   layer.storyRoot = storyRoot.Transform
 
@@ -44,7 +44,7 @@ local function storyLayer(root)
     layer["Bu_" .. i] = hill.Transform
   end
 
-  local logo = Kit.rect("mainLogo", obj, { 0.5, 1 }, { 0.5, 1 }, { 0, -320 }, { 348, 84 })
+  local logo = Kit.rect("mainLogo", obj, { 0.5, 1 }, { 0.5, 1 }, { 0, -345 }, { 348, 84 })
   picture(logo, "Assets/Bundles/UI/Shell/Logo.png")
   layer.mainLogo = logo
 
