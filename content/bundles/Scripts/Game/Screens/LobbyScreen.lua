@@ -7,6 +7,7 @@
 -- speed (a sector is limitRoate degrees, one frame turns speed / 100 of a degree); every fifth stage
 -- is a boss stage, where the road turns in the boss state with the castles up.
 local Kit = require("Game.Kit")
+local UIKit = require("UIKit")
 
 local LobbyScreen = {}
 local GUIDE_KEY = "Game.GuideShown"
@@ -19,7 +20,6 @@ local Tweens = OrrinEngine.Tweening.Tweens
 local ROAD = "Assets/Bundles/UI/PassRoad/"
 local ART = "Assets/Bundles/UI/CoinFly/"
 local LAYER = "Assets/Bundles/Prefabs/UI/PassRoad/RoadLayer.prefab"
-local TEMPLATE_TYPE = System.Type.GetType("OrrinEngine.SceneTemplate, OrrinEngine")
 
 local RADIUS = 900
 local SECTOR = 22.6
@@ -31,17 +31,6 @@ local MAX_ROLL = 5
 local MIN_COINS, MAX_COINS = 5, 10
 local PLAY = { pos = { 0, 420 }, size = { 460, 130 } }
 local WINDOW_PAD = 48
-
-local function sprite(path)
-  return OrrinFramework.AssetManager.Instance:Load(path, OrrinEngine.Sprite)
-end
-
-local function picture(obj, path, color)
-  local image = Kit.image(obj, color or Color(1, 1, 1, 1))
-  local s = sprite(path)
-  if s ~= nil then image.Sprite = s end
-  return image
-end
 
 -- The road state of a stage: 2 (boss) on every fifth, else 0 (normal).
 function LobbyScreen.roadState(stage)
@@ -58,13 +47,13 @@ end
 -- and dresses them with the building factories; the stage's flag over its middle.
 local function road(root, stage)
   local panel = Kit.rect("Road", root, { 0.5, 0.5 }, { 0.5, 0.5 }, { 0, 150 }, { 680, 440 })
-  picture(panel, ROAD .. "Sky.png")
+  UIKit.image(panel, nil, UIKit.sprite(ROAD .. "Sky.png"))
   panel:AddComponent(OrrinEngine.UI.RectMask)
   Kit.image(Kit.rect("Earth", panel, { 0, 0 }, { 1, 0 }, { 0, 40 }, { 0, 80 }), Color(0.4, 0.27, 0.17, 1))
   local obj = Kit.rect("PassRoadRotateUnit", panel, { 0.5, 0 }, { 0.5, 0 }, { 0, 190 - RADIUS }, { 0, 0 })
   obj:SetActive(false)
   local unit = obj:AddComponent(PassRoadRotateUnit)
-  unit.rotateLayerTemplate = OrrinFramework.AssetManager.Instance:Load(LAYER, TEMPLATE_TYPE)
+  unit.rotateLayerTemplate = UIKit.template(LAYER)
   for _, name in ipairs({ "Houses", "Shops", "Towers" }) do unit.buildingFactoryPrefabNames:Add(name) end
   unit.bossBuildingFactoryPrefabNames:Add("Castle")
   unit.limitRoate = SECTOR
@@ -72,8 +61,8 @@ local function road(root, stage)
   unit.rotateSpeed = FAST
   unit.bossSpeed = 30
   obj:SetActive(true)
-  local flag = Kit.panel("StageFlag", panel, { 0.5, 1 }, { 0, -44 }, { 300, 64 }, Kit.colors.band)
-  Kit.text(Kit.fill("Text", flag), "Game_Lobby_Stage", 40, Kit.colors.gold, "center", { stage }).FontStyle = 1
+  local flag = Kit.panel("StageFlag", panel, { 0.5, 1 }, { 0, -52 }, { 300, 64 }, Kit.colors.band)
+  Kit.text(Kit.fill("Text", flag), "Game_Lobby_Stage", 40, Kit.colors.gold, "center", { stage }, "title")
   return unit
 end
 
@@ -81,7 +70,7 @@ end
 local function burst(parent)
   local obj = Kit.rect("LandingBurst", parent, { 0.5, 0.5 }, { 0.5, 0.5 }, nil, { 8, 8 })
   local ps = obj:AddComponent(Particles.UIParticleSystem)
-  local sheet = sprite(ART .. "Sparkle.png")
+  local sheet = UIKit.sprite(ART .. "Sparkle.png")
   if sheet ~= nil then ps.Texture = sheet.Texture end
   ps.SheetColumns = 2
   ps.SheetRows = 2
@@ -107,7 +96,7 @@ local function guide(root)
   -- position is then the window's centre.
   obj.Transform.Pivot = V2(0.5, 0)
   local mask = obj:AddComponent(GuideHightLightMask)
-  local frame = sprite(ART .. "GuideFrame.png")
+  local frame = UIKit.sprite(ART .. "GuideFrame.png")
   if frame ~= nil then mask:SetTexture(frame.Texture) else mask.Color = Color(0.02, 0.03, 0.08, 0.74) end
   mask.RayCastTarget = true
   local catcher = obj:AddComponent(OrrinEngine.UI.Button)
@@ -116,17 +105,15 @@ local function guide(root)
   local arrow = Kit.rect("Arrow", obj, { 0.5, 0 }, { 0.5, 0 }, PLAY.pos, { PLAY.size[1] + WINDOW_PAD, PLAY.size[2] + WINDOW_PAD })
   mask.arrow = arrow.Transform
   local tipY = PLAY.pos[2] + PLAY.size[2] / 2 + WINDOW_PAD / 2 + 30
-  Kit.label("Tip", obj, { 0.5, 0 }, { 0, tipY }, { 680, 50 }, "Game_Lobby_Guide", 32, Kit.colors.gold).FontStyle = 1
+  Kit.label("Tip", obj, { 0.5, 0 }, { 0, tipY }, { 680, 50 }, "Game_Lobby_Guide", 32, Kit.colors.gold, "center", nil, "title")
   return obj
 end
 
 function LobbyScreen.open(app, root)
   local store = OrrinEngine.PreferencesStore
   local self = {}
-  -- Below the debug overlay's icon, which sits at the top left where the GM switch shows it.
-  local top = Kit.panel("TopBar", root, { 0.5, 1 }, { 0, -190 }, { 720, 110 }, Kit.colors.band)
-  local icon = Kit.rect("CoinIcon", top, { 0, 0.5 }, { 0, 0.5 }, { 64, 0 }, { 64, 64 })
-  picture(icon, ART .. "Coin.png", Kit.colors.gold)
+  local top = Kit.panel("TopBar", root, { 0.5, 1 }, { 0, -55 }, { 720, 110 }, Kit.colors.band, "bar")
+  local icon = Kit.icon("CoinIcon", top, { 0, 0.5 }, { 64, 0 }, { 64, 64 }, "Coin")
   local coins = Kit.label("Coins", top, { 0, 0.5 }, { 270, 0 }, { 320, 60 }, "Game_Lobby_Coins", 38, Kit.colors.gold, "left", { app:Coins() })
   Kit.label("Player", top, { 1, 0.5 }, { -150, 0 }, { 260, 60 }, false, 28, Kit.colors.text, "right", { app.DisplayName(app.account.openid) })
 
@@ -137,7 +124,7 @@ function LobbyScreen.open(app, root)
   if rollLeft > 0 then unit:ChangeState(1) else unit:ChangeState(LobbyScreen.roadState(stage)) end
   print(("game: road at stage %d, state %d, rolling %d frames"):format(stage, LobbyScreen.roadState(stage), rollLeft))
 
-  local reward = Kit.label("Reward", root, { 0.5, 0.5 }, { 0, -125 }, { 600, 60 }, false, 44, Kit.colors.gold)
+  local reward = Kit.label("Reward", root, { 0.5, 0.5 }, { 0, -125 }, { 600, 60 }, false, 44, Kit.colors.gold, "center", nil, "title")
   local guideShown = false
   local play = Kit.button("Play", root, { 0.5, 0 }, PLAY.pos, PLAY.size, "Game_Lobby_Play", Kit.colors.green, function()
     if guideShown then
@@ -147,10 +134,10 @@ function LobbyScreen.open(app, root)
       print("game: guide done")
     end
     app:Show("play")
-  end)
-  local chat = Kit.button("Chat", root, { 0.5, 0 }, { -230, 230 }, { 200, 100 }, "Game_Lobby_Chat", Kit.colors.blue, function() app:Show("chat") end)
-  local shop = Kit.button("Shop", root, { 0.5, 0 }, { 0, 230 }, { 200, 100 }, "Game_Lobby_Shop", Kit.colors.pink, function() app:Show("shop") end)
-  local settings = Kit.button("Settings", root, { 0.5, 0 }, { 230, 230 }, { 200, 100 }, "Game_Lobby_Settings", Kit.colors.grey, function() app:Show("settings") end)
+  end, { icon = "IconPlay", fontSize = 44 })
+  local chat = Kit.button("Chat", root, { 0.5, 0 }, { -230, 230 }, { 200, 100 }, "Game_Lobby_Chat", Kit.colors.blue, function() app:Show("chat") end, "IconChat")
+  local shop = Kit.button("Shop", root, { 0.5, 0 }, { 0, 230 }, { 200, 100 }, "Game_Lobby_Shop", Kit.colors.pink, function() app:Show("shop") end, "IconShop")
+  local settings = Kit.button("Settings", root, { 0.5, 0 }, { 230, 230 }, { 200, 100 }, "Game_Lobby_Settings", Kit.colors.grey, function() app:Show("settings") end, "IconSettings")
   if store.GetInt(GUIDE_KEY, 0) == 0 then
     guide(root)
     guideShown = true
@@ -159,8 +146,7 @@ function LobbyScreen.open(app, root)
 
   -- The coin fly's layer over everything, with the coin template and the burst.
   local layer = Kit.fill("CoinFly", root)
-  local coin = Kit.rect("Coin", layer, { 0.5, 0.5 }, { 0.5, 0.5 }, nil, { 52, 52 })
-  picture(coin, ART .. "Coin.png", Kit.colors.gold)
+  local coin = Kit.icon("Coin", layer, { 0.5, 0.5 }, { 0, 0 }, { 52, 52 }, "Coin")
   coin:SetActive(false)
   local fly = layer:AddComponent(CoinFlyUI)
   fly.Gobj_GoldIcon = coin

@@ -2,6 +2,7 @@
 -- rolling behind the button, the logo sliding away. A later start signs in from the stored session
 -- on its own.
 local Kit = require("Game.Kit")
+local UIKit = require("UIKit")
 
 local LoginScreen = {}
 
@@ -13,25 +14,14 @@ local STORIES = { "Story01", "Story02", "Story03", "Story04", "Story05", "Story0
 local NEXT_CYCLE = 1
 local SPEED = 90
 
-local function sprite(path)
-  return OrrinFramework.AssetManager.Instance:Load(path, OrrinEngine.Sprite)
-end
-
-local function picture(obj, path)
-  local image = Kit.image(obj, OrrinEngine.Color(1, 1, 1, 1))
-  local s = sprite(path)
-  if s ~= nil then image.Sprite = s end
-  return image
-end
-
 -- The strip's layer over the whole screen: background, story panels, hills, logo and title.
 local function storyLayer(root)
   local obj = Kit.fill("LoginStoryLayer", root)
   -- Everything is in place before the layer starts: it measures the background and the hills.
   obj:SetActive(false)
   local layer = obj:AddComponent(LoginStoryLayer)
+  -- The screen's backdrop shows through; the layer only measures the background.
   local bg = Kit.fill("bg", obj)
-  picture(bg, PICTURES .. "Dusk.png")
   layer.bg = bg
 
   local storyRoot = Kit.rect("storyRoot", obj, { 0, 0 }, { 0, 0 }, { 0, 640 }, { 10, 400 })
@@ -40,18 +30,18 @@ local function storyLayer(root)
 
   for i = 1, 3 do
     local hill = Kit.rect("Bu_" .. i, obj, { 0.5, 0 }, { 0.5, 0 }, { 0, 130 }, { 720, 260 })
-    picture(hill, PICTURES .. "Hills" .. i .. ".png")
+    UIKit.image(hill, nil, UIKit.sprite(PICTURES .. "Hills" .. i .. ".png"))
     layer["Bu_" .. i] = hill.Transform
   end
 
   local logo = Kit.rect("mainLogo", obj, { 0.5, 1 }, { 0.5, 1 }, { 0, -345 }, { 348, 84 })
-  picture(logo, "Assets/Bundles/UI/Shell/Logo.png")
+  UIKit.image(logo, nil, UIKit.sprite("Assets/Bundles/UI/Shell/Logo.png"))
   layer.mainLogo = logo
 
   -- The layer keeps the title half the background's width in from both anchors: anchored from -0.5
   -- to 0.5, it spans the screen.
   local title = Kit.rect("TitleCenter", obj, { -0.5, 1 }, { 0.5, 1 }, { 0, -170 }, { 0, 110 })
-  Kit.text(title, "Game_Title", 76, Kit.colors.gold).FontStyle = 1
+  Kit.text(title, "Game_Title", 76, Kit.colors.gold, "center", nil, "title")
   layer.TitleCenter = title
 
   for _, name in ipairs(STORIES) do layer.listStoryPrefabId:Add(name) end
@@ -64,8 +54,8 @@ end
 
 function LoginScreen.open(app, root)
   local obj, layer = storyLayer(root)
-  Kit.label("Welcome", root, { 0.5, 1 }, { 0, -255 }, { 680, 60 }, "Game_Login_Welcome", 32)
-  local busy = Kit.label("Busy", root, { 0.5, 0 }, { 0, 100 }, { 600, 50 }, false, 28, Kit.colors.text)
+  Kit.label("Welcome", root, { 0.5, 1 }, { 0, -255 }, { 680, 60 }, "Game_Login_Welcome", 32, nil, "center", nil, "shadow")
+  local busy = Kit.label("Busy", root, { 0.5, 0 }, { 0, 100 }, { 600, 50 }, false, 28, Kit.colors.text, "center", nil, "shadow")
   local button = Kit.button("Guest", root, { 0.5, 0 }, { 0, 200 }, { 420, 110 }, "Game_Login_Button", Kit.colors.gold, function()
     Kit.setText(busy, "Game_Login_Busy")
     app:Login()
