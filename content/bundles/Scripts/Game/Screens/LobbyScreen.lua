@@ -43,10 +43,11 @@ function LobbyScreen.rollFrames(stages)
   return math.ceil(math.min(stages, MAX_ROLL) * SECTOR * 100 / FAST)
 end
 
--- The road: a masked sky with the first-variant wheel, which makes its five sectors from the template
+-- The road: a framed, masked sky with the first-variant wheel, which makes its five sectors from the template
 -- and dresses them with the building factories; the stage's flag over its middle.
 local function road(root, stage)
-  local panel = Kit.rect("Road", root, { 0.5, 0.5 }, { 0.5, 0.5 }, { 0, 150 }, { 680, 440 })
+  local card = Kit.panel("Road", root, { 0.5, 0.5 }, { 0, 205 }, { 680, 470 }, nil, "frame")
+  local panel = Kit.fill("Sky", card, 12, 12, 12, 12)
   UIKit.image(panel, nil, UIKit.sprite(ROAD .. "Sky.png"))
   panel:AddComponent(OrrinEngine.UI.RectMask)
   Kit.image(Kit.rect("Earth", panel, { 0, 0 }, { 1, 0 }, { 0, 40 }, { 0, 80 }), Color(0.4, 0.27, 0.17, 1))
@@ -124,7 +125,7 @@ function LobbyScreen.open(app, root)
   if rollLeft > 0 then unit:ChangeState(1) else unit:ChangeState(LobbyScreen.roadState(stage)) end
   print(("game: road at stage %d, state %d, rolling %d frames"):format(stage, LobbyScreen.roadState(stage), rollLeft))
 
-  local reward = Kit.label("Reward", root, { 0.5, 0.5 }, { 0, -125 }, { 600, 60 }, false, 44, Kit.colors.gold, "center", nil, "title")
+  local reward = Kit.label("Reward", root, { 0.5, 0.5 }, { 0, -95 }, { 600, 60 }, false, 44, Kit.colors.gold, "center", nil, "title")
   local guideShown = false
   local play = Kit.button("Play", root, { 0.5, 0 }, PLAY.pos, PLAY.size, "Game_Lobby_Play", Kit.colors.green, function()
     if guideShown then

@@ -41,7 +41,8 @@ local function storyLayer(root)
   -- The layer keeps the title half the background's width in from both anchors: anchored from -0.5
   -- to 0.5, it spans the screen.
   local title = Kit.rect("TitleCenter", obj, { -0.5, 1 }, { 0.5, 1 }, { 0, -170 }, { 0, 110 })
-  Kit.text(title, "Game_Title", 76, Kit.colors.gold, "center", nil, "title")
+  -- The text (and its shadow) inside, so the shadow moves with the title.
+  Kit.text(Kit.fill("Text", title), "Game_Title", 76, Kit.colors.gold, "center", nil, "title")
   layer.TitleCenter = title
 
   for _, name in ipairs(STORIES) do layer.listStoryPrefabId:Add(name) end
