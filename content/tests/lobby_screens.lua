@@ -125,6 +125,17 @@ return function()
   check("the counter ends on the balance", coinsText() == Kit.L("Game_Lobby_Coins", 152), coinsText())
   lobby.coins(153)
   check("after the landings the counter follows the balance", coinsText() == Kit.L("Game_Lobby_Coins", 153), coinsText())
+
+  -- A reward that arrives in the lobby (by push), in the game's order: the reward noted, the balance, then the reward.
+  app.balance, app.lastReward = 156, 3
+  lobby.coins(156)
+  check("the balance of an arriving reward waits for its coins", coinsText() == Kit.L("Game_Lobby_Coins", 153), coinsText())
+  lobby.reward(3)
+  frames(1)
+  check("an arriving reward flies from the old balance", coinsText() == Kit.L("Game_Lobby_Coins", 153), coinsText())
+  frames(240)
+  check("an arriving reward's coins land and wait in the pool", fly.CacheFlyGolds.Count == 10, fly.CacheFlyGolds.Count)
+  check("the counter ends on the new balance", coinsText() == Kit.L("Game_Lobby_Coins", 156), coinsText())
   close()
 
   print(string.format("lobby screens: %d checks, %d failed", checks, failures))
