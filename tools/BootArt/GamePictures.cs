@@ -185,7 +185,7 @@ internal static class GamePictures
         {
             float t = (y - 28) / 84;
             var c = Color.Lerp(new Color(0.66f, 0.16f, 0.34f), new Color(0.93f, 0.36f, 0.5f), t);
-            if (y > 102 || y < 36) c = Color.Lerp(c, new Color(1f, 0.78f, 0.5f), 0.6f);
+            if (y > 105 || y < 33) c = Color.Lerp(c, new Color(1f, 0.8f, 0.55f), 0.45f);
             return c;
         }
         // The tails: lower, darker, each with a notch cut into its outer end.
@@ -196,8 +196,9 @@ internal static class GamePictures
             float notch = 22 * (1 - MathF.Abs(y - 48) / 40);
             if (outer < notch) return Color.Clear;
             if (outer > 96) return Color.Clear;
-            // The fold where the tail meets the band.
-            if (outer > 56 && y < 28) return new Color(0.35f, 0.06f, 0.17f);
+            // The fold where the tail meets the band: a dark triangle under the band's end.
+            if (outer > 56 && y < 28)
+                return y > 28 - (outer - 56) * 0.5f ? new Color(0.35f, 0.06f, 0.17f) : Color.Lerp(new Color(0.48f, 0.1f, 0.25f), new Color(0.7f, 0.2f, 0.36f), (y - 8) / 80);
             return Color.Lerp(new Color(0.48f, 0.1f, 0.25f), new Color(0.7f, 0.2f, 0.36f), (y - 8) / 80);
         }
         return Color.Clear;

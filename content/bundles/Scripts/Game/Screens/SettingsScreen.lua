@@ -17,7 +17,8 @@ end
 function SettingsScreen.open(app, root)
   local targets = {}
   Kit.title(root, "Game_Settings_Title")
-  Kit.label("Language", root, { 0.5, 1 }, { 0, -170 }, { 600, 60 }, "Game_Settings_Language", 36)
+  Kit.panel("LanguageCard", root, { 0.5, 1 }, { 0, -450 }, { 540, 600 })
+  Kit.label("Language", root, { 0.5, 1 }, { 0, -195 }, { 600, 60 }, "Game_Settings_Language", 36, Kit.colors.gold, "center", nil, "title")
   for i, language in ipairs(LANGUAGES) do
     local obj, caption = Kit.button("Lang_" .. language[1], root, { 0.5, 1 }, { 0, -180 - i * 95 }, { 420, 80 }, false, Kit.colors.blue, function()
       OrrinFramework.Localization.SetLanguage(language[1], true, false)

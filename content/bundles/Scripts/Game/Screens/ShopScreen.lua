@@ -7,7 +7,7 @@ local ShopScreen = {}
 function ShopScreen.open(app, root)
   Kit.title(root, "Game_Shop_Title")
   local coins = Kit.label("Coins", root, { 0.5, 1 }, { 0, -160 }, { 600, 60 }, "Game_Lobby_Coins", 36, Kit.colors.gold, "center", { app:Coins() })
-  local pack = Kit.panel("Pack", root, { 0.5, 0.5 }, { 0, 120 }, { 420, 460 }, Kit.colors.panel)
+  local pack = Kit.panel("Pack", root, { 0.5, 0.5 }, { 0, 120 }, { 420, 460 }, nil, "frame")
   Kit.icon("Pile", pack, { 0.5, 0.5 }, { 0, 60 }, { 200, 200 }, "Coin")
   Kit.label("Name", pack, { 0.5, 0 }, { 0, 90 }, { 380, 60 }, "Game_Shop_Pack", 36)
   local status = Kit.label("Status", root, { 0.5, 0 }, { 0, 420 }, { 640, 60 }, false, 30, Kit.colors.gold)
