@@ -106,7 +106,8 @@ local function guide(root)
   local arrow = Kit.rect("Arrow", obj, { 0.5, 0 }, { 0.5, 0 }, PLAY.pos, { PLAY.size[1] + WINDOW_PAD, PLAY.size[2] + WINDOW_PAD })
   mask.arrow = arrow.Transform
   local tipY = PLAY.pos[2] + PLAY.size[2] / 2 + WINDOW_PAD / 2 + 30
-  Kit.label("Tip", obj, { 0.5, 0 }, { 0, tipY }, { 680, 50 }, "Game_Lobby_Guide", 32, Kit.colors.gold, "center", nil, "title")
+  local tip = Kit.label("Tip", obj, { 0.5, 0 }, { 0, tipY }, { 680, 50 }, "Game_Lobby_Guide", 32, Kit.colors.gold, "center", nil, "title")
+  Kit.oneLine(tip, 20)
   return obj
 end
 
