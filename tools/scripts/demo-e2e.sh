@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The demo game end to end in the real window under a virtual display, driven with the pointer
 # (xdotool) against the real development servers (web, content, account, game, nginx+nchan) on a
-# free port base: login, lobby, a game whose score the game server credits, chat between two
+# free port base: login under the story strip, the lobby's road and first-time guide, a game whose
+# score the game server credits and whose coins fly to the counter, chat between two
 # clients (two processes, two data folders) through the push channel, a coin pack from the store,
 # the language switched live, a lost connection, and a second start from the stored session.
 # Every screen is pictured into out/screens/demo-*.png; the state behind it is checked (session
@@ -99,15 +100,21 @@ click() {
   done
   fail "$1: three clicks on $3 of the $2 screen went unanswered"
 }
-# press NAME SCREEN TARGET: one press and release on the target, with no answer expected (a press
-# that something over the target catches).
+# press NAME SCREEN TARGET PATTERN: presses and releases the pointer on the target, and again (up to
+# three times) until the log gains a line matching PATTERN (for a press that something over the
+# target catches, so the button's own click never comes).
 press() {
-  local point pid
+  local point pid before
   point="$(grep -a "game: target $2 $3 " "$shots/demo-$1.log" | tail -1 | awk '{ print $5, $6 }')"
   [ -n "$point" ] || fail "$1: the $2 screen reported no target $3"
   eval "pid=\$pid_$1"
-  xdotool mousemove --window "$(window_of "$pid")" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
-  sleep 0.5
+  before="$(grep -ac -- "$4" "$shots/demo-$1.log")"
+  for _ in 1 2 3; do
+    xdotool mousemove --window "$(window_of "$pid")" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+    sleep 0.5
+    [ "$(grep -ac -- "$4" "$shots/demo-$1.log")" -gt "$before" ] && return 0
+  done
+  fail "$1: three presses on $3 of the $2 screen brought no '$4'"
 }
 # shot NAME PICTURE: the client's window as out/screens/demo-PICTURE.png.
 shot() {
@@ -140,8 +147,7 @@ wait_for a "game: guide to the play button shown"
 sleep 1
 shot a lobby
 # The guide catches a press outside its window: Chat does not open.
-press a lobby chat
-wait_for a "game: guide caught a press" 5
+press a lobby chat "game: guide caught a press"
 grep -aq "game: button Chat" "$shots/demo-a.log" && fail "a press on Chat passed the guide"
 [ -z "$(pref a Game.GuideShown)" ] || fail "the guide was remembered before it was followed"
 
@@ -274,4 +280,4 @@ assert len([s for s in rec["scores"] if s["name"] == name]) == 1
 PY
 gems="$(curl -sf -X POST -H 'Content-Type: application/json' -d "{\"session\":\"$(pref a sessionKey)\"}" "$ORRIN_ACCOUNT_URL/account/info" | python3 -c 'import json,sys; print(json.load(sys.stdin)["data"]["gems"])')"
 [ "$gems" = 100 ] || fail "the coin pack was credited $gems, not 100 once"
-echo "demo e2e: login, lobby, play (score $score credited once), chat between two clients, shop (100 coins once), Japanese, reconnect and the stored session all pass; pictures in $shots/demo-*.png"
+echo "demo e2e: login with the story strip, lobby with the road and the guide (a press caught, Play passed, shown once), play (score $score credited once, its coins flown to the counter), chat between two clients, shop (100 coins once), Japanese, reconnect and the stored session all pass; pictures in $shots/demo-*.png"
