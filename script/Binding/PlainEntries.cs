@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace OrrinFramework;
+
+/// <summary>
+/// Native entry points made one per plain accessor: each is a few machine instructions that load the
+/// accessor's packed id into the second argument register and jump to one shared unmanaged entry, so a
+/// bound call does not read its id from an upvalue. Only on x64 Linux and macOS (the System V calling
+/// convention); elsewhere, or when executable memory cannot be had, there are none and callers fall back
+/// to the upvalue entry.
+/// </summary>
+// WARNING: the code pages are written once, before they become executable, and never changed after:
+// an entry may run on any thread while others are added. Only the data page (the ids) is written later,
+// and each slot before its entry is handed out.
+internal static unsafe partial class PlainEntries
+{
+    private const int PAGE = 4096;
+    private const int STUB = 32;
+    private const int SLOTS = PAGE / STUB;
+
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<long, IntPtr> s_byPacked = new();
+    private static byte* s_code;
+    private static long* s_data;
+    private static int s_used = SLOTS;
+    private static bool s_unavailable = !Supported();
+
+    /// <summary>The entry for <paramref name="packed"/> that calls <paramref name="target"/>(state, packed), or zero when there are none here.</summary>
+    public static IntPtr For(long packed, IntPtr target)
+    {
+        lock (s_lock)
+        {
+            if (s_byPacked.TryGetValue(packed, out var known)) return known;
+            if (s_unavailable) return IntPtr.Zero;
+            if (s_used == SLOTS && !TryNewPages(target))
+            {
+                s_unavailable = true;
+                return IntPtr.Zero;
+            }
+            var slot = s_used++;
+            Volatile.Write(ref s_data[slot], packed);
+            var entry = (IntPtr)(s_code + slot * STUB);
+            s_byPacked.Add(packed, entry);
+            return entry;
+        }
+    }
+
+    private static bool Supported() =>
+        RuntimeInformation.ProcessArchitecture == Architecture.X64 && (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS());
+
+    private static bool TryNewPages(IntPtr target)
+    {
+        try
+        {
+            return NewPages(target);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Maps a code page of entries (then made read-only and executable) and the data page they read.</summary>
+    private static bool NewPages(IntPtr target)
+    {
+        const int read = 1, write = 2, exec = 4;
+        var anonymous = OperatingSystem.IsMacOS() ? 0x1000 : 0x20;
+        var block = Mmap(IntPtr.Zero, 2 * PAGE, read | write, 0x02 | anonymous, -1, 0);
+        if (block == new IntPtr(-1) || block == IntPtr.Zero) return false;
+        var code = (byte*)block;
+        var data = (long*)(code + PAGE);
+        // The data page: the ids by slot, then the shared entry's address.
+        data[SLOTS] = (long)target;
+        for (var slot = 0; slot < SLOTS; slot++)
+        {
+            var p = code + slot * STUB;
+            var next = p;
+            // endbr64 (a no-op where indirect-branch tracking is off)
+            *next++ = 0xF3; *next++ = 0x0F; *next++ = 0x1E; *next++ = 0xFA;
+            // mov rsi, [rip + id of this slot]
+            *next++ = 0x48; *next++ = 0x8B; *next++ = 0x35;
+            *(int*)next = (int)((byte*)&data[slot] - (next + 4));
+            next += 4;
+            // jmp [rip + shared entry]
+            *next++ = 0xFF; *next++ = 0x25;
+            *(int*)next = (int)((byte*)&data[SLOTS] - (next + 4));
+            next += 4;
+            while (next < p + STUB) *next++ = 0xCC;
+        }
+        if (Mprotect(block, PAGE, read | exec) != 0) return false;
+        s_code = code;
+        s_data = data;
+        s_used = 0;
+        return true;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mmap")]
+    private static partial IntPtr Mmap(IntPtr address, nuint length, int protection, int flags, int fd, nint offset);
+
+    [LibraryImport("libc", EntryPoint = "mprotect")]
+    private static partial int Mprotect(IntPtr address, nuint length, int protection);
+}
