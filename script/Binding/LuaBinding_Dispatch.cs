@@ -155,11 +155,13 @@ public sealed partial class LuaBinding
         if (HostAccessors.GetPlain(accessorId) is not null)
         {
             // Plain methods get an entry of their own that carries the id, or share one that reads it.
-            entry = PlainEntries.For(packed, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, long, int>)&CallPlainEntry);
+            entry = s_plainEntries.For(packed);
             if (entry == IntPtr.Zero) entry = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallPlainMethod;
         }
         LuaApi.lua_pushcclosure(L, entry, 2);
     }
+
+    private static readonly unsafe PlainEntries s_plainEntries = new((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, long, int>)&CallPlainEntry);
 
     /// <summary>A plain method through its own entry, which passes the packed id.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -12,47 +12,50 @@ namespace OrrinFramework;
 // WARNING: the code pages are written once, before they become executable, and never changed after:
 // an entry may run on any thread while others are added. Only the data page (the ids) is written later,
 // and each slot before its entry is handed out.
-internal static unsafe partial class PlainEntries
+internal sealed unsafe partial class PlainEntries(IntPtr target)
 {
+    /// <summary>The entries of one page.</summary>
+    public const int SLOTS = PAGE / STUB;
+
     private const int PAGE = 4096;
     private const int STUB = 32;
-    private const int SLOTS = PAGE / STUB;
 
-    private static readonly object s_lock = new();
-    private static readonly Dictionary<long, IntPtr> s_byPacked = new();
-    private static byte* s_code;
-    private static long* s_data;
-    private static int s_used = SLOTS;
-    private static bool s_unavailable = !Supported();
+    private readonly object m_lock = new();
+    private readonly Dictionary<long, IntPtr> m_byPacked = new();
+    private byte* m_code;
+    private long* m_data;
+    private int m_used = SLOTS;
+    private bool m_unavailable = !Supported();
 
-    /// <summary>The entry for <paramref name="packed"/> that calls <paramref name="target"/>(state, packed), or zero when there are none here.</summary>
-    public static IntPtr For(long packed, IntPtr target)
+    /// <summary>The entry for <paramref name="packed"/>: it calls the target as target(state, packed). Zero when there are none here.</summary>
+    public IntPtr For(long packed)
     {
-        lock (s_lock)
+        lock (m_lock)
         {
-            if (s_byPacked.TryGetValue(packed, out var known)) return known;
-            if (s_unavailable) return IntPtr.Zero;
-            if (s_used == SLOTS && !TryNewPages(target))
+            if (m_byPacked.TryGetValue(packed, out var known)) return known;
+            if (m_unavailable) return IntPtr.Zero;
+            if (m_used == SLOTS && !TryNewPages())
             {
-                s_unavailable = true;
+                m_unavailable = true;
                 return IntPtr.Zero;
             }
-            var slot = s_used++;
-            Volatile.Write(ref s_data[slot], packed);
-            var entry = (IntPtr)(s_code + slot * STUB);
-            s_byPacked.Add(packed, entry);
+            var slot = m_used++;
+            Volatile.Write(ref m_data[slot], packed);
+            var entry = (IntPtr)(m_code + slot * STUB);
+            m_byPacked.Add(packed, entry);
             return entry;
         }
     }
 
-    private static bool Supported() =>
+    /// <summary>Whether this machine gets entries of their own (x64 with the System V calling convention).</summary>
+    public static bool Supported() =>
         RuntimeInformation.ProcessArchitecture == Architecture.X64 && (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS());
 
-    private static bool TryNewPages(IntPtr target)
+    private bool TryNewPages()
     {
         try
         {
-            return NewPages(target);
+            return NewPages();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -61,7 +64,7 @@ internal static unsafe partial class PlainEntries
     }
 
     /// <summary>Maps a code page of entries (then made read-only and executable) and the data page they read.</summary>
-    private static bool NewPages(IntPtr target)
+    private bool NewPages()
     {
         const int read = 1, write = 2, exec = 4;
         var anonymous = OperatingSystem.IsMacOS() ? 0x1000 : 0x20;
@@ -88,9 +91,9 @@ internal static unsafe partial class PlainEntries
             while (next < p + STUB) *next++ = 0xCC;
         }
         if (Mprotect(block, PAGE, read | exec) != 0) return false;
-        s_code = code;
-        s_data = data;
-        s_used = 0;
+        m_code = code;
+        m_data = data;
+        m_used = 0;
         return true;
     }
 
