@@ -20,29 +20,29 @@ internal sealed unsafe partial class PlainEntries(IntPtr target)
     private const int PAGE = 4096;
     private const int STUB = 32;
 
-    private readonly object m_lock = new();
-    private readonly Dictionary<long, IntPtr> m_byPacked = new();
-    private byte* m_code;
-    private long* m_data;
-    private int m_used = SLOTS;
-    private bool m_unavailable = !Supported();
+    private readonly object m_Lock = new();
+    private readonly Dictionary<long, IntPtr> m_ByPacked = new();
+    private byte* m_Code;
+    private long* m_Data;
+    private int m_Used = SLOTS;
+    private bool m_Unavailable = !Supported();
 
     /// <summary>The entry for <paramref name="packed"/>: it calls the target as target(state, packed). Zero when there are none here.</summary>
     public IntPtr For(long packed)
     {
-        lock (m_lock)
+        lock (m_Lock)
         {
-            if (m_byPacked.TryGetValue(packed, out var known)) return known;
-            if (m_unavailable) return IntPtr.Zero;
-            if (m_used == SLOTS && !TryNewPages())
+            if (m_ByPacked.TryGetValue(packed, out var known)) return known;
+            if (m_Unavailable) return IntPtr.Zero;
+            if (m_Used == SLOTS && !TryNewPages())
             {
-                m_unavailable = true;
+                m_Unavailable = true;
                 return IntPtr.Zero;
             }
-            var slot = m_used++;
-            Volatile.Write(ref m_data[slot], packed);
-            var entry = (IntPtr)(m_code + slot * STUB);
-            m_byPacked.Add(packed, entry);
+            var slot = m_Used++;
+            Volatile.Write(ref m_Data[slot], packed);
+            var entry = (IntPtr)(m_Code + slot * STUB);
+            m_ByPacked.Add(packed, entry);
             return entry;
         }
     }
@@ -91,9 +91,9 @@ internal sealed unsafe partial class PlainEntries(IntPtr target)
             while (next < p + STUB) *next++ = 0xCC;
         }
         if (Mprotect(block, PAGE, read | exec) != 0) return false;
-        m_code = code;
-        m_data = data;
-        m_used = 0;
+        m_Code = code;
+        m_Data = data;
+        m_Used = 0;
         return true;
     }
 
