@@ -155,17 +155,15 @@ public sealed partial class LuaBinding
         if (HostAccessors.GetPlain(accessorId) is not null)
         {
             // Plain methods get an entry of their own that carries the id, or share one that reads it.
-            entry = s_plainEntries.For(packed);
+            entry = PlainEntries.For(packed);
             if (entry == IntPtr.Zero) entry = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallPlainMethod;
         }
         LuaApi.lua_pushcclosure(L, entry, 2);
     }
 
-    private static readonly unsafe PlainEntries s_plainEntries = new((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, long, int>)&CallPlainEntry);
-
-    /// <summary>A plain method through its own entry, which passes the packed id.</summary>
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int CallPlainEntry(IntPtr L, long packed)
+    /// <summary>A plain method called with its packed id, from its own entry or the shared one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int CallPlain(IntPtr L, long packed)
     {
         try
         {
