@@ -31,9 +31,9 @@ internal sealed class RoutineScheduler
             if (r.IsRunning) r.Step(clock);
             if (!r.IsRunning) anyFinished = true;
         }
-        // Routines that wait for work done later in this pass go on now, as often as that frees another one.
-        // Each round that goes on frees at least one routine or finishes pumped work, so the rounds are bounded.
-        for (int round = 0, settled = 1; settled > 0 && round < n + MaxPumpRounds; round++)
+        // Routines that wait for work done later in this pass (also ones started during it) go on now, as
+        // often as that frees another one. Each round that goes on frees a routine or finishes pumped work.
+        for (int round = 0, settled = 1; settled > 0 && round < m_running.Count + MaxPumpRounds; round++)
         {
             settled = 0;
             for (int i = 0; i < m_pumps.Count; i++)
@@ -41,7 +41,7 @@ internal sealed class RoutineScheduler
                 try { if (m_pumps[i]()) settled++; }
                 catch (Exception e) { m_engine.ReportFault(e); }
             }
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < m_running.Count; i++)
             {
                 var r = m_running[i];
                 if (r.Settle(clock)) settled++;

@@ -24,6 +24,7 @@ internal sealed class ContentState
     public readonly List<Loader> LoadersUnused = [];
     public int LoaderWalk;
     public int OperationFrame;
+    public int PumpedIn;
     public bool UpdateUnloadUnusedAssets;
     public Func<string, Type, Asset> AssetCreator = Asset.DefaultCreator;
     public readonly Dictionary<string, Asset> Assets = new(StringComparer.Ordinal);

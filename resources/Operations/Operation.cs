@@ -85,8 +85,9 @@ public class Operation : IEnumerator, IWaitable
     private int m_UpdatedIn;
 
     /// <summary>
-    /// Ours: gives the operations started since this frame's update their first step now, within the same
-    /// budget, so one whose work is already there finishes in the frame that started it; answers whether one finished.
+    /// Ours: gives the operations started since this frame's update their first step now, within a budget
+    /// slice of their own, so one whose work is already there finishes in the frame that started it;
+    /// answers whether one finished.
     /// </summary>
     internal static bool UpdateStarted()
     {
@@ -99,6 +100,12 @@ public class Operation : IEnumerator, IWaitable
             {
                 i++;
                 continue;
+            }
+            // Work started after the frame update gets a budget of its own, once a frame.
+            if (ContentState.Current.PumpedIn != frame)
+            {
+                ContentState.Current.PumpedIn = frame;
+                Updater.BeginFrame();
             }
             if (Updater.busy) return finished;
             operation.m_UpdatedIn = frame;
