@@ -48,7 +48,8 @@ public abstract partial class Loader
         {
             if (Updater.busy) return false;
             var item = Loading[i];
-            if (!first && item.m_RequestWalk == walk)
+            // A scene reports its progress on every update, so it keeps to one a frame.
+            if (!first && (item.m_RequestWalk == walk || item is Scene))
             {
                 i++;
                 continue;
