@@ -104,10 +104,16 @@ public sealed partial class Download
     // also be known good (verified since it was written); otherwise the worker hashes it first.
     private bool CompleteOnDisk()
     {
+        m_SeenMissing = false;
         var size = info.size;
         if (size <= 0) return false;
         var file = new FileInfo(info.savePath);
-        if (!file.Exists || file.Length != size) return false;
+        if (!file.Exists)
+        {
+            m_SeenMissing = true;
+            return false;
+        }
+        if (file.Length != size) return false;
         var hash = info.hash;
         if (!string.IsNullOrEmpty(hash) && !VerifiedFiles.Holds(file, hash)) return false;
         Volatile.Write(ref m_DownloadedBytes, size);
@@ -120,7 +126,7 @@ public sealed partial class Download
     {
         var size = info.size;
         var hash = info.hash;
-        if (size <= 0 || string.IsNullOrEmpty(hash)) return false;
+        if (size <= 0 || string.IsNullOrEmpty(hash) || m_SeenMissing) return false;
         var file = new FileInfo(info.savePath);
         if (!file.Exists || file.Length != size) return false;
         var actual = Utility.Verifier.ComputeHash(file.FullName);
@@ -359,6 +365,12 @@ public sealed partial class Download
     // Where this attempt starts: the last byte of a kept partial file (fetched again and overwritten), else 0.
     private long ResumeOffset()
     {
+        // Just seen missing by the check before this attempt: no need to look again.
+        if (m_SeenMissing)
+        {
+            m_SeenMissing = false;
+            return 0;
+        }
         var file = new FileInfo(info.savePath);
         if (!file.Exists) return 0;
         // Longer than expected can never become right by resuming.

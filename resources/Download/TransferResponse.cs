@@ -84,7 +84,7 @@ internal sealed class TransferResponse : IDisposable
         if (from > 0) request.Headers.Range = new RangeHeaderValue(from, null);
         // HTTP/1.0 closes the connection after each answer unless asked not to; a queue of small files
         // would pay a new connection per file.
-        request.Headers.Connection.Add("keep-alive");
+        request.Headers.TryAddWithoutValidation("Connection", "keep-alive");
         var response = s_Http.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel);
         try
         {

@@ -56,12 +56,13 @@ internal static class VerifiedFiles
     public static void Record(string path, string hash)
     {
         if (string.IsNullOrEmpty(hash)) return;
-        var file = new FileInfo(path);
-        if (!file.Exists) return;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         lock (s_Lock)
         {
             // Only files directly in the download folder are recorded (the folder's record is not read for others).
-            if (!string.Equals(file.DirectoryName, FullFolderLocked(), StringComparison.Ordinal)) return;
+            if (!string.Equals(folder, FullFolderLocked(), StringComparison.Ordinal)) return;
+            var file = new FileInfo(path);
+            if (!file.Exists) return;
             var entries = EntriesLocked();
             var entry = new Entry(file.Length, file.LastWriteTimeUtc.Ticks, hash.ToLowerInvariant());
             if (entries.TryGetValue(file.Name, out var known) && known == entry) return;
