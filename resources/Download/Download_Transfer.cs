@@ -387,8 +387,8 @@ public sealed partial class Download
     private void OpenWriter(long offset)
     {
         var path = info.savePath;
-        // A file that arrives in one read is written straight through; larger ones gather their reads.
-        var buffer = info.size > 0 && info.size - offset <= m_ReadBuffer.Length ? 0 : WRITE_BUFFER_SIZE;
+        // A small file needs no buffer larger than itself.
+        var buffer = info.size > 0 ? (int)Math.Min(WRITE_BUFFER_SIZE, info.size - offset + 1) : WRITE_BUFFER_SIZE;
         if (offset == 0)
         {
             // Emptied only when it holds bytes: truncating a new file makes some file systems write it
