@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using OrrinEngine;
 
 namespace OrrinFramework;
@@ -16,6 +17,10 @@ public sealed partial class Download : IWaitable
     private TransferJob? m_Job;
     private readonly object m_Gate = new();
     private FileStream? m_Writer;
+    // The MD5 of the bytes written so far, when the attempt writes the file from its first byte (worker only).
+    private IncrementalHash? m_Hasher;
+    // The last look at the save path found no file (set before an attempt, taken by its worker).
+    private bool m_SeenMissing;
     private CancellationTokenSource? m_Attempt;
     private int m_Status;
     private volatile string? m_Error;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace OrrinFramework;
 
@@ -103,10 +104,16 @@ public sealed partial class Download
     // also be known good (verified since it was written); otherwise the worker hashes it first.
     private bool CompleteOnDisk()
     {
+        m_SeenMissing = false;
         var size = info.size;
         if (size <= 0) return false;
         var file = new FileInfo(info.savePath);
-        if (!file.Exists || file.Length != size) return false;
+        if (!file.Exists)
+        {
+            m_SeenMissing = true;
+            return false;
+        }
+        if (file.Length != size) return false;
         var hash = info.hash;
         if (!string.IsNullOrEmpty(hash) && !VerifiedFiles.Holds(file, hash)) return false;
         Volatile.Write(ref m_DownloadedBytes, size);
@@ -119,7 +126,7 @@ public sealed partial class Download
     {
         var size = info.size;
         var hash = info.hash;
-        if (size <= 0 || string.IsNullOrEmpty(hash)) return false;
+        if (size <= 0 || string.IsNullOrEmpty(hash) || m_SeenMissing) return false;
         var file = new FileInfo(info.savePath);
         if (!file.Exists || file.Length != size) return false;
         var actual = Utility.Verifier.ComputeHash(file.FullName);
@@ -195,6 +202,8 @@ public sealed partial class Download
         finally
         {
             response?.Dispose();
+            m_Hasher?.Dispose();
+            m_Hasher = null;
         }
     }
 
@@ -227,6 +236,8 @@ public sealed partial class Download
         if (length > 0 && info.size == 0) info.size = start + length;
         // A range answered with the whole file (start 0) starts over on an emptied file.
         OpenWriter(start);
+        // A file written whole in this attempt is hashed as it arrives, not read back afterwards.
+        if (start == 0 && !string.IsNullOrEmpty(info.hash)) m_Hasher = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         if (length != 0 && (info.size == 0 || downloadedBytes < info.size)) ReadBody(response.Body, attempt);
         // Without a length the body ends where the stream ends.
         if (length < 0 && info.size == 0 && status == DownloadStatus.Progressing) info.size = downloadedBytes;
@@ -259,6 +270,7 @@ public sealed partial class Download
             }
             if (maxBytes > 0 && downloadedBytes + read > maxBytes) throw TooLarge(downloadedBytes + read);
             writer.Write(m_ReadBuffer, 0, read);
+            m_Hasher?.AppendData(m_ReadBuffer, 0, read);
             Volatile.Write(ref m_DownloadedBytes, m_DownloadedBytes + read);
             m_BandWidth += read;
             var now = Environment.TickCount64;
@@ -328,7 +340,7 @@ public sealed partial class Download
             var hash = info.hash;
             if (!string.IsNullOrEmpty(hash))
             {
-                var actual = Utility.Verifier.ComputeHash(info.savePath);
+                var actual = m_Hasher != null ? Convert.ToHexStringLower(m_Hasher.GetHashAndReset()) : Utility.Verifier.ComputeHash(info.savePath);
                 if (actual != hash)
                 {
                     Utility.Files.DeleteFile(info.savePath);
@@ -353,6 +365,12 @@ public sealed partial class Download
     // Where this attempt starts: the last byte of a kept partial file (fetched again and overwritten), else 0.
     private long ResumeOffset()
     {
+        // Just seen missing by the check before this attempt: no need to look again.
+        if (m_SeenMissing)
+        {
+            m_SeenMissing = false;
+            return 0;
+        }
         var file = new FileInfo(info.savePath);
         if (!file.Exists) return 0;
         // Longer than expected can never become right by resuming.
@@ -369,20 +387,35 @@ public sealed partial class Download
     private void OpenWriter(long offset)
     {
         var path = info.savePath;
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // A small file needs no buffer larger than itself.
         var buffer = info.size > 0 ? (int)Math.Min(WRITE_BUFFER_SIZE, info.size - offset + 1) : WRITE_BUFFER_SIZE;
         if (offset == 0)
         {
-            m_Writer = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, buffer);
+            // Emptied only when it holds bytes: truncating a new file makes some file systems write it
+            // out on close, which costs more than the rest of a small file's transfer.
+            m_Writer = OpenFile(path, FileMode.OpenOrCreate, buffer);
+            if (m_Writer.Length > 0) m_Writer.SetLength(0);
         }
         else
         {
-            m_Writer = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read, buffer);
+            m_Writer = OpenFile(path, FileMode.Open, buffer);
             m_Writer.Position = offset;
         }
         Volatile.Write(ref m_DownloadedBytes, offset);
+    }
+
+    // The folder is made only when it is missing (one call less for every file of a queue).
+    private static FileStream OpenFile(string path, FileMode mode, int buffer)
+    {
+        try
+        {
+            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, buffer);
+        }
+        catch (DirectoryNotFoundException) when (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, buffer);
+        }
     }
 
     // A write that failed at once (a full disk) leaves no zero-length file behind to look like a start.

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 
 namespace OrrinFramework;
 
@@ -12,10 +13,34 @@ internal sealed class TransferResponse : IDisposable
         AutomaticDecompression = DecompressionMethods.None,
         ConnectTimeout = TimeSpan.FromSeconds(15),
         UseCookies = false,
+        ConnectCallback = ConnectBlocking,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
+
+    // The workers read synchronously. A socket connected asynchronously stays non-blocking, so every
+    // read that has to wait would go through the runtime's event thread and wake the worker from
+    // there; a socket connected here blocks in the read itself, one wake-up less per answer. A stop
+    // (the connect time-out, a cancel) closes the socket, which ends a connect that still waits.
+    private static ValueTask<Stream> ConnectBlocking(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            using (cancel.Register(static s => ((Socket)s!).Dispose(), socket))
+            {
+                socket.Connect(context.DnsEndPoint);
+            }
+            cancel.ThrowIfCancellationRequested();
+            return ValueTask.FromResult<Stream>(new NetworkStream(socket, ownsSocket: true));
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 
     private readonly IDisposable m_Owner;
     private int m_Disposed;
@@ -59,7 +84,7 @@ internal sealed class TransferResponse : IDisposable
         if (from > 0) request.Headers.Range = new RangeHeaderValue(from, null);
         // HTTP/1.0 closes the connection after each answer unless asked not to; a queue of small files
         // would pay a new connection per file.
-        request.Headers.Connection.Add("keep-alive");
+        request.Headers.TryAddWithoutValidation("Connection", "keep-alive");
         var response = s_Http.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel);
         try
         {

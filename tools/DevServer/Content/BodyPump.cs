@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 
 namespace OrrinDevServer.Content;
@@ -9,7 +10,22 @@ internal sealed class BodyPump(long bytesPerSecond, IReadOnlyList<ContentFault> 
     {
         // Small chunks under a rate limit keep the pacing smooth.
         int chunk = bytesPerSecond > 0 ? (int)Math.Clamp(bytesPerSecond / 20, 1, 16384) : 65536;
-        var buffer = new byte[chunk];
+        chunk = (int)Math.Clamp(count, 1, chunk);
+        // Pooled: a fresh 64 KB per answer made a queue of small files mostly garbage collection,
+        // and the collections stop an in-process client (the download benchmark's) with the server.
+        var buffer = ArrayPool<byte>.Shared.Rent(chunk);
+        try
+        {
+            await CopyAsync(file, start, count, output, buffer, chunk, cancel).ConfigureAwait(false);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private async Task CopyAsync(string file, long start, long count, Stream output, byte[] buffer, int chunk, CancellationToken cancel)
+    {
         var clock = Stopwatch.StartNew();
         await using var input = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, useAsync: true);
         input.Seek(start, SeekOrigin.Begin);
