@@ -33,7 +33,7 @@ function ChatScreen.open(app, root)
   local input
   input = ChatInput.new(root, 410, targets, function() send(input:take()) end)
   for i, key in ipairs(QUICK) do
-    targets["quick" .. i] = EmojiButton.new("Quick" .. i, root, { 0.5, 0 }, { (i - 2) * 228, 70 }, { 218, 70 }, key, nil, 22,
+    targets["quick" .. i] = EmojiButton.new("Quick" .. i, root, { 0.5, 0 }, { (i - 2) * 228, 70 }, { 218, 70 }, key, nil, 20,
       Kit.colors.blue, function() send(Kit.L(key)) end)
   end
   targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end)
