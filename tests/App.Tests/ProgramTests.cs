@@ -15,7 +15,7 @@ public sealed class ProgramTests : IDisposable
     public ProgramTests()
     {
         m_App = m_Temp.File("app");
-        CopyTree(AppContext.BaseDirectory, m_App);
+        RepositoryFiles.CopyTree(AppContext.BaseDirectory, m_App);
         // A package without content, as a clone has before the content tool ran.
         var streaming = Path.Combine(m_App, "data", "StreamingAssets");
         if (Directory.Exists(streaming)) Directory.Delete(streaming, true);
@@ -67,14 +67,5 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, result.Code);
         Assert.StartsWith(error, result.Err);
         Assert.DoesNotContain("Step0", result.Out);
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }
