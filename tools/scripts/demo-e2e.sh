@@ -200,7 +200,8 @@ sleep 0.3
 shot a chat-limit
 grep -aq "game: chat field ${long}xyz" "$shots/demo-a.log" && fail "the field held a line past the limit"
 grep -aq "game: chat field ${long}\[39\]" "$shots/demo-a.log" && fail "the field held an emoji past the limit"
-click a chat send
+# Enter in the field sends as well.
+xdotool key --window "$window" Return
 wait_for b "game: chat from $openid: ${long}xy\$"
 rec="$(record)" || fail "the game server's record did not answer"
 python3 - "$rec" "$openid" "${long}xy" <<'PY' || fail "the game server's chat record is wrong: $rec"
