@@ -38,7 +38,8 @@ end
 function ChatInput.new(parent, y, targets, onSend)
   local self = setmetatable({ noticeLeft = 0 }, ChatInput)
   local fieldObj = Kit.rect("Input", parent, { 0.5, 0 }, { 0.5, 0 }, { -85, y }, { 490, 84 })
-  Kit.image(fieldObj, Color(0.95, 0.96, 1, 1), true)
+  Kit.image(fieldObj, Color(1, 1, 1, 0), true)
+  Kit.skin(fieldObj, "Button", Color(0.97, 0.97, 1, 1))
   local label = Kit.fill("Text", fieldObj, 18, 8, 18, 8):AddComponent(EmojiText)
   label.FontSize = 30
   label.Color = Kit.colors.dark
@@ -69,7 +70,7 @@ function ChatInput.new(parent, y, targets, onSend)
   self:showWeight()
 
   targets.field = fieldObj
-  targets.send = Kit.button("Send", parent, { 0.5, 0 }, { 255, y }, { 150, 84 }, "Game_Chat_Send", Kit.colors.green, onSend)
+  targets.send = Kit.button("Send", parent, { 0.5, 0 }, { 255, y }, { 150, 84 }, "Game_Chat_Send", Kit.colors.green, onSend, { fontSize = 30 })
 
   for i, n in ipairs(PICKER) do
     local col, row = (i - 1) % 8, (i - 1) // 8

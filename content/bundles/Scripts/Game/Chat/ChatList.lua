@@ -33,7 +33,7 @@ end
 function ChatList.new(parent, pos, size)
   local self = setmetatable({ rows = {} }, ChatList)
   local frame = Kit.panel("List", parent, { 0.5, 1 }, pos, size, Kit.colors.band)
-  local viewport = Kit.fill("Viewport", frame, 14, 14, 14, 14)
+  local viewport = Kit.fill("Viewport", frame, 16, 16, 16, 16)
   Kit.image(viewport, Color(0, 0, 0, 0), true)
   viewport:AddComponent(UI.RectMask)
   local content = Kit.rect("Lines", viewport, { 0, 0 }, { 1, 0 }, { 0, 0 }, { 0, 0 })

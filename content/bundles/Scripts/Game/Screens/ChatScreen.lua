@@ -10,8 +10,8 @@ local ChatScreen = {}
 local QUICK = { "Game_Chat_Quick1", "Game_Chat_Quick2", "Game_Chat_Quick3" }
 
 function ChatScreen.open(app, root)
-  Kit.label("Title", root, { 0.5, 1 }, { 0, -70 }, { 600, 80 }, "Game_Chat_Title", 52, Kit.colors.gold)
-  local list = ChatList.new(root, { 0, -455 }, { 680, 650 })
+  Kit.title(root, "Game_Chat_Title")
+  local list = ChatList.new(root, { 0, -475 }, { 680, 630 })
   local me = app.account and app.account.openid
   local function refresh()
     local lines = {}
@@ -36,7 +36,7 @@ function ChatScreen.open(app, root)
     targets["quick" .. i] = EmojiButton.new("Quick" .. i, root, { 0.5, 0 }, { (i - 2) * 228, 70 }, { 218, 70 }, key, nil, 20,
       Kit.colors.blue, function() send(Kit.L(key)) end)
   end
-  targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end)
+  targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end, "IconBack")
   return { targets = targets, chat = refresh, update = function(dt) input:update(dt) end }
 end
 
