@@ -10,8 +10,8 @@ local Color = OrrinEngine.Color
 local ChatList = {}
 ChatList.__index = ChatList
 
-local OWN = { face = Color(0.42, 0.33, 0.12, 1), name = "#ffd27f" }
-local OTHER = { face = Color(0.16, 0.22, 0.42, 1), name = "#8fd0ff" }
+local OWN = { face = Color(0.5, 0.38, 0.13, 1), name = "#ffd27f" }
+local OTHER = { face = Color(0.2, 0.27, 0.52, 1), name = "#8fd0ff" }
 
 -- A player's text may hold "<"; a zero-width space behind it keeps it from reading as a style tag.
 function ChatList.plain(text)
@@ -38,7 +38,8 @@ function ChatList.new(parent, pos, size)
   viewport:AddComponent(UI.RectMask)
   local content = Kit.rect("Lines", viewport, { 0, 0 }, { 1, 0 }, { 0, 0 }, { 0, 0 })
   content.Transform.Pivot = V2(0.5, 0)
-  vertical(content, 10, { 0, 0, 0, 0 })
+  -- Room for the bubbles' shadows inside the mask.
+  vertical(content, 16, { 14, 14, 12, 14 })
   content:AddComponent(UI.ContentSizeFitter).VerticalFit = 2 -- preferred size
   local scroll = viewport:AddComponent(UI.ScrollRect)
   scroll.Content = content.Transform
@@ -53,7 +54,8 @@ end
 function ChatList:add(name, text, own)
   local look = own and OWN or OTHER
   local row = Kit.rect("Line" .. (#self.rows + 1), self.content, { 0, 1 }, { 0, 1 })
-  Kit.image(row, look.face)
+  -- The face stays out of the row's layout: it only lies behind the text.
+  Kit.skin(row, "Button", look.face).SceneObject:AddComponent(UI.LayoutElement).IgnoreLayout = true
   vertical(row, 0, { 18, 18, 8, 10 })
   local label = Kit.rect("Text", row, { 0, 1 }, { 0, 1 })
   local emoji = label:AddComponent(EmojiText)
