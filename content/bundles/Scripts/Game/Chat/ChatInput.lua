@@ -33,8 +33,9 @@ function ChatInput.weigh(s)
   return w
 end
 
--- The row under parent: the field at fieldPos, Send right of it, the weight and notice under it,
--- the picker's grid below (rows at pickerY). targets gains "field", "send" and "emojiN".
+-- The row under parent, its field centred at height y: Send right of the field, the weight and the
+-- notice under it, the picker's grid below. targets gains "field", "send" and "emojiN"; onSend runs
+-- on Send and on Enter in the field.
 function ChatInput.new(parent, y, targets, onSend)
   local self = setmetatable({ noticeLeft = 0 }, ChatInput)
   local fieldObj = Kit.rect("Input", parent, { 0.5, 0 }, { 0.5, 0 }, { -85, y }, { 490, 84 })
