@@ -45,6 +45,10 @@ return function()
       field.text .. " caret " .. field.CaretPosition)
   end
 
+  field.text = "aあ[1]é 한"
+  check("the picker weighs as the limiter does", ChatInput.weigh(field.text) == input.limiter:GetNowByteCount(),
+    ChatInput.weigh(field.text) .. " / " .. input.limiter:GetNowByteCount())
+
   local long = string.rep("x", ChatInput.LIMIT - 2)
   for _, caret in ipairs({ #long, 4 }) do
     field.text = long
