@@ -66,7 +66,8 @@ public class CheckCodingFormat : Component
     /// <summary>The field's text cut to the weight limit by the rule of <paramref name="type"/>; calls the limit callback when it cuts.</summary>
     public string GetCodingResult(CodingType type)
     {
-        var text = inputField?.Text ?? "";
+        var whole = inputField?.Text ?? "";
+        var text = whole;
         if (text.Length > BYTE_LIMIT + 1) text = text[..Math.Max(0, BYTE_LIMIT + 1)];
         Func<char, int>? weight = type switch
         {
@@ -84,7 +85,7 @@ public class CheckCodingFormat : Component
             if (sum + w > BYTE_LIMIT)
             {
                 onLimitCallback?.Invoke();
-                int cut = WholeCut(text, i);
+                int cut = WholeCut(whole, i);
                 if (type != CodingType.ASCII) nowCodingCount = Weigh(text, cut, weight);
                 return text[..cut];
             }
@@ -94,7 +95,8 @@ public class CheckCodingFormat : Component
         return text;
     }
 
-    // Ours: a cut never splits a surrogate pair, nor an emoji tag of an emoji field.
+    // Ours: a cut never splits a surrogate pair, nor an emoji tag of an emoji field. The tags are looked for in the
+    // whole text: the first cut to the limit plus one may already have broken one.
     private int WholeCut(string text, int cut)
     {
         if (cut > 0 && char.IsHighSurrogate(text[cut - 1])) cut--;

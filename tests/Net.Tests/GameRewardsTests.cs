@@ -101,6 +101,20 @@ public sealed class GameRewardsTests
         }
     }
 
+    [Theory]
+    [InlineData("abcd", 4, "abcd")]
+    [InlineData("abcde", 4, "abcd")]
+    [InlineData("あいう", 5, "あい")]
+    [InlineData("ok[12]", 5, "ok")]
+    [InlineData("ok[12]x", 6, "ok[12]")]
+    [InlineData("a\U0001F600b", 4, "a")]
+    [InlineData("a\U0001F600b", 5, "a\U0001F600")]
+    public void A_chat_line_is_cut_by_the_limiters_weight_without_splitting_a_tag_or_a_pair(string text, int limit, string kept)
+    {
+        Assert.Equal(kept, ChatLength.Cut(text, limit));
+        Assert.True(ChatLength.Weigh(kept) <= limit);
+    }
+
     [Fact]
     public void The_word_list_splits_at_cr_lf_only()
     {

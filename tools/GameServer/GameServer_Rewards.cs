@@ -4,8 +4,8 @@ namespace OrrinGameServer;
 
 public sealed partial class GameServer
 {
-    /// <summary>Longest chat line kept, in UTF-16 units; longer lines are cut.</summary>
-    public const int ChatLimit = 200;
+    /// <summary>The most weight a chat line may have (the client's limiter holds the same); heavier lines are cut.</summary>
+    public const int ChatLimit = 100;
 
     private readonly ConcurrentDictionary<string, long> m_Coins = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<(string Name, string GameId), Reward> m_Rewards = new();
@@ -49,7 +49,7 @@ public sealed partial class GameServer
     /// <summary>Masks and cuts a chat line and publishes it to every logged-in connection; answers none or the first error.</summary>
     internal async Task<string?> PublishChatAsync(long playerId, string name, string text)
     {
-        text = Options.Words.Apply(text.Length > ChatLimit ? text[..ChatLimit] : text);
+        text = Options.Words.Apply(ChatLength.Cut(text, ChatLimit));
         var chat = new Chat(playerId, name, text, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         m_ChatLog.Enqueue(chat);
         var payload = new ProtoWire.Writer().Varint(1, playerId).Text(2, name).Text(3, text).Varint(4, chat.Time).ToArray();

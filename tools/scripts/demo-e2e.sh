@@ -192,7 +192,10 @@ assert rec["coins"][name] == counter, (rec["coins"], counter)
 PY
 wait_for a "game: reward by push"
 
-# 3. Chat with a second client: each sees the other's line through the push channel, masked.
+# 3. Chat with a second client: a line typed into the emoji input field, with emoji from the
+# picker put at the caret and a listed word masked on the way, reaches the other client through the
+# push channel; a line past the limiter's weight is cut as the limiter says (an emoji that no longer
+# fits is refused whole, then the letters past the limit) and arrives as the field held it.
 start b
 wait_for b "game: target login guest" 60
 # Side by side, so each window takes its own clicks.
@@ -203,12 +206,55 @@ wait_for b "game: target lobby chat"
 wait_for b "game: push channel open"
 click b lobby chat
 click a lobby chat
-wait_for a "game: target chat quick3"
+wait_for a "game: target chat field"
 wait_for b "game: target chat quick1"
-click a chat quick3
-wait_for b "game: chat from $openid: \*\*\*\*, so close \[3\]"
+window="$(window_of "$pid_a")"
+# type_in NAME TEXT: focuses the client's field, then types TEXT (keys in the window).
+type_in() {
+  local point w pid
+  point="$(grep -a "game: target chat field " "$shots/demo-$1.log" | tail -1 | awk '{ print $5, $6 }')"
+  eval "pid=\$pid_$1"
+  w="$(window_of "$pid")"
+  xdotool mousemove --window "$w" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+  sleep 0.4
+  xdotool key --window "$w" End
+  xdotool type --window "$w" --delay 40 "$2"
+}
+type_in a "darn, see you "
+wait_for a "game: chat field darn, see you  (weight 14)"
+click a chat emoji39
+xdotool type --window "$window" --delay 40 " soon"
+xdotool key --window "$window" Home
+click a chat emoji1
+wait_for a "game: chat field \[1\]darn, see you \[39\] soon (weight 26)"
+shot a chat-typing
+click a chat send
+wait_for a "game: chat sent: \[1\]\*\*\*\*, see you \[39\] soon"
+wait_for b "game: chat from $openid: \[1\]\*\*\*\*, see you \[39\] soon"
 click b chat quick1
 wait_for a "game: chat from .*: Hello everyone! \[1\]"
+# The limit: 98 letters, an emoji of weight 4 refused whole, then letters cut at 100.
+long="$(printf 'abcdefghij%.0s' 1 2 3 4 5 6 7 8 9)abcdefgh"
+type_in a "$long"
+wait_for a "game: chat field $long (weight 98)"
+click a chat emoji39
+wait_for a "game: chat line cut at 100"
+type_in a "xyz"
+wait_for a "game: chat field ${long}xy (weight 100)"
+sleep 0.3
+shot a chat-limit
+grep -aq "game: chat field ${long}xyz" "$shots/demo-a.log" && fail "the field held a line past the limit"
+grep -aq "game: chat field ${long}\[39\]" "$shots/demo-a.log" && fail "the field held an emoji past the limit"
+# Enter in the field sends as well.
+xdotool key --window "$window" Return
+wait_for b "game: chat from $openid: ${long}xy\$"
+rec="$(record)" || fail "the game server's record did not answer"
+python3 - "$rec" "$openid" "${long}xy" <<'PY' || fail "the game server's chat record is wrong: $rec"
+import json, sys
+rec, name, long = json.loads(sys.argv[1]), sys.argv[2], sys.argv[3]
+mine = [c["text"] for c in rec["chats"] if c["name"] == name]
+assert mine == ["[1]****, see you [39] soon", long], mine
+PY
 sleep 0.5
 shot a chat
 shot b chat-b

@@ -69,13 +69,19 @@ public class CheckCodingFormatTests
         Assert.Equal(["abcdefあい"], ended);
     }
 
-    [Fact]
-    public void OnAnEmojiFieldATagIsNotCut()
+    [Theory]
+    [InlineData("abcdefgh[1]", "abcdefgh", 8)]
+    // The first cut (limit + 1 characters) already breaks this tag; it still goes whole.
+    [InlineData("abcdefghi[12]", "abcdefghi", 9)]
+    [InlineData("abcdefgh[12]", "abcdefgh", 8)]
+    // An unlisted tag is ordinary text and is cut like it.
+    [InlineData("abcdefghi[99]", "abcdefghi[", 10)]
+    public void OnAnEmojiFieldATagIsNotCut(string text, string expected, int count)
     {
         using var world = new EmojiWorld();
-        var field = world.Field("abcdefgh[1]");
+        var field = world.Field(text);
         var limiter = field.SceneObject.AddComponent<CheckCodingFormat>();
-        Assert.Equal("abcdefgh", limiter.GetCodingResult(CodingType.UTF8));
-        Assert.Equal(8, limiter.nowCodingCount);
+        Assert.Equal(expected, limiter.GetCodingResult(CodingType.UTF8));
+        Assert.Equal(count, limiter.nowCodingCount);
     }
 }

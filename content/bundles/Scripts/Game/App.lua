@@ -11,7 +11,7 @@ local SCREENS = {
   login = "Game.Screens.LoginScreen", lobby = "Game.Screens.LobbyScreen", play = "Game.Screens.PlayScreen",
   chat = "Game.Screens.ChatScreen", shop = "Game.Screens.ShopScreen", settings = "Game.Screens.SettingsScreen",
 }
-local CHAT_KEEP = 8
+local CHAT_KEEP = 40
 
 function App.new()
   return setmetatable({ coins = { game = 0, bought = 0 }, chat = {}, tasks = {} }, App)

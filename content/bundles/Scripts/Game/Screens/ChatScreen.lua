@@ -1,35 +1,43 @@
--- Chat: the last lines from every player (by push), and quick lines to send; the word filter masks
--- what it must before a line leaves, and the game server masks again. The emoji input field's place
--- is the row of quick lines.
+-- Chat: the last lines from every player (by push) in a scrolling list with their emoji, the
+-- emoji input field under the length limiter with its picker, and quick lines as shortcuts. The
+-- word filter masks what it must before a line leaves, and the game server masks again.
 local Kit = require("Game.Kit")
+local ChatList = require("Game.Chat.ChatList")
+local ChatInput = require("Game.Chat.ChatInput")
+local EmojiButton = require("Game.Chat.EmojiButton")
 
 local ChatScreen = {}
 local QUICK = { "Game_Chat_Quick1", "Game_Chat_Quick2", "Game_Chat_Quick3" }
 
 function ChatScreen.open(app, root)
   Kit.title(root, "Game_Chat_Title")
-  local list = Kit.panel("List", root, { 0.5, 1 }, { 0, -480 }, { 660, 680 }, Kit.colors.band)
-  local rows = {}
-  for i = 1, 8 do
-    rows[i] = Kit.label("Row" .. i, list, { 0.5, 1 }, { 0, -45 - (i - 1) * 82 }, { 620, 76 }, false, 28, Kit.colors.text, "left")
-  end
+  local list = ChatList.new(root, { 0, -475 }, { 680, 630 })
+  local me = app.account and app.account.openid
   local function refresh()
-    for i, row in ipairs(rows) do
-      local line = app.chat[i]
-      Kit.setText(row, false, { line and (app.DisplayName(line.name) .. ": " .. line.text) or "" })
+    local lines = {}
+    for i, line in ipairs(app.chat) do
+      local own = line.name == me
+      lines[i] = { name = own and Kit.L("Game_Chat_You") or app.DisplayName(line.name), text = line.text, own = own }
     end
+    list:show(lines)
   end
   refresh()
+
   local targets = {}
+  local function send(text)
+    if text == nil then return end
+    text = OrrinFramework.SensitiveWordsFilter.Instance:Check(text)
+    print("game: chat sent: " .. text)
+    app.connection:SendChat(text)
+  end
+  local input
+  input = ChatInput.new(root, 410, targets, function() send(input:take()) end)
   for i, key in ipairs(QUICK) do
-    targets["quick" .. i] = Kit.button("Quick" .. i, root, { 0.5, 0 }, { 0, 400 - (i - 1) * 100 }, { 620, 84 }, key, Kit.colors.blue, function()
-      local text = OrrinFramework.SensitiveWordsFilter.Instance:Check(Kit.L(key))
-      print("game: chat sent: " .. text)
-      app.connection:SendChat(text)
-    end)
+    targets["quick" .. i] = EmojiButton.new("Quick" .. i, root, { 0.5, 0 }, { (i - 2) * 228, 70 }, { 218, 70 }, key, nil, 20,
+      Kit.colors.blue, function() send(Kit.L(key)) end)
   end
   targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end, "IconBack")
-  return { targets = targets, chat = refresh }
+  return { targets = targets, chat = refresh, update = function(dt) input:update(dt) end }
 end
 
 return ChatScreen
