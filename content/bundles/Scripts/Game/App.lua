@@ -145,12 +145,23 @@ function App:Reconnecting(shown)
   end
 end
 
--- The message box with a retry.
+-- The message box with a retry; its buttons are reported like a screen's (target box retry/cancel).
 function App:Ask(key, retry)
-  OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
+  local box = OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
+    print("game: button " .. (sure and "retry" or "cancel"))
     if sure then retry() end
   end)
   print("game: message box " .. key)
+  self:Run(function()
+    coroutine.yield()
+    coroutine.yield()
+    for name, button in pairs({ retry = box.btn_Sure, cancel = box.btn_Cancel }) do
+      if button ~= nil then
+        local x, y = Kit.screenCenter(button.SceneObject)
+        print(("game: target box %s %d %d"):format(name, x, y))
+      end
+    end
+  end)
 end
 
 -- A name to show for a player (the account id's tail).
