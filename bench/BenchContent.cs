@@ -4,12 +4,5 @@ namespace OrrinBench;
 internal static class BenchContent
 {
     /// <summary>The folder holding Orrin.slnx above the benchmark's binaries.</summary>
-    public static string RepositoryRoot { get; } = Find();
-
-    private static string Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Orrin.slnx was not found above the benchmark's binaries at " + AppContext.BaseDirectory);
-    }
+    public static string RepositoryRoot => OrrinTests.RepositoryFiles.Root;
 }

@@ -39,7 +39,7 @@ internal sealed class HomeScreenWorld : IDisposable
         if (!RuntimeSession.HasBegun) RuntimeSession.Begin();
         var w = new HomeScreenWorld();
         var source = Path.Combine(w.m_Temp, "content");
-        CopyTree(Path.Combine(BenchContent.RepositoryRoot, "content"), source);
+        OrrinTests.RepositoryFiles.CopyTree(Path.Combine(BenchContent.RepositoryRoot, "content"), source);
         var streaming = Path.Combine(w.m_Temp, "streaming");
         var server = Path.Combine(w.m_Temp, "server");
         ContentBuilder.Run(new BuildOptions
@@ -127,15 +127,6 @@ internal sealed class HomeScreenWorld : IDisposable
     private void Listen(LogLevel level, string message, string _)
     {
         if (message.Contains("Game.Startup: home screen shown", StringComparison.Ordinal)) m_Shown = true;
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     public void Dispose()

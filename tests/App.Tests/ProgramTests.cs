@@ -17,7 +17,7 @@ public sealed partial class ProgramTests : IDisposable
     public ProgramTests()
     {
         m_App = m_Temp.File("app");
-        CopyTree(AppContext.BaseDirectory, m_App);
+        RepositoryFiles.CopyTree(AppContext.BaseDirectory, m_App);
         // A package without content, as a clone has before the content tool ran.
         var streaming = Path.Combine(m_App, "data", "StreamingAssets");
         if (Directory.Exists(streaming)) Directory.Delete(streaming, true);
@@ -106,13 +106,4 @@ public sealed partial class ProgramTests : IDisposable
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int kill(int pid, int signal);
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }

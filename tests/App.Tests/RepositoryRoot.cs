@@ -3,14 +3,7 @@ namespace OrrinApp.Tests;
 /// <summary>The checkout the tests run from, and running a program in it as a child process.</summary>
 internal static class Repository
 {
-    public static string Root { get; } = Find();
-
-    private static string Find()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The tests do not run inside the repository checkout.");
-    }
+    public static string Root => OrrinTests.RepositoryFiles.Root;
 
     /// <summary>Runs <paramref name="file"/> with <paramref name="args"/> (and <paramref name="env"/> changes); answers its status and what it wrote.</summary>
     public static (int Code, string Out, string Err) Run(string file, IEnumerable<string> args, string workingDir,

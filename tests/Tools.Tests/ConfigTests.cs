@@ -20,10 +20,7 @@ public class ConfigTests
     public void TheDevelopmentVersionAnswerServesTheDemoContentsVersion()
     {
         var config = DevServerConfig.Load(Path.Combine(AppContext.BaseDirectory, DevServerConfig.DefaultFileName));
-        var repository = new DirectoryInfo(AppContext.BaseDirectory);
-        while (repository != null && !File.Exists(Path.Combine(repository.FullName, "Orrin.slnx"))) repository = repository.Parent;
-        Assert.NotNull(repository);
-        var content = OrrinContentTool.BuildConfigReader.Load(Path.Combine(repository.FullName, "content", "build.json"));
+        var content = OrrinContentTool.BuildConfigReader.Load(Path.Combine(OrrinTests.RepositoryFiles.Root, "content", "build.json"));
         // The client downloads from resource_url + "/" + platform + "/v" + resource_version, where the content tool writes.
         Assert.Equal(content.ResVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), config.Version!.resource_version);
         Assert.Equal($"http://127.0.0.1:{config.ContentPort}", config.Version.resource_url);

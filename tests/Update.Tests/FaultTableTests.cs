@@ -257,7 +257,7 @@ public sealed class FaultTableTests(GameInstall game)
         var outside = Directory.CreateDirectory(Path.Combine(game.Root, "private-" + Guid.NewGuid().ToString("N")[..6])).FullName;
         File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
         var source = Path.Combine(game.Root, "content-link");
-        if (!Directory.Exists(source)) GameInstall.CopyTree(Path.Combine(GameInstall.Repo, "content"), source);
+        if (!Directory.Exists(source)) OrrinTests.RepositoryFiles.CopyTree(Path.Combine(GameInstall.Repo, "content"), source);
         var link = Path.Combine(source, "bundles", "Tables", "leak");
         if (Directory.Exists(link)) Directory.Delete(link);
         Directory.CreateSymbolicLink(link, outside);

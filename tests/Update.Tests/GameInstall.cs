@@ -30,7 +30,7 @@ public sealed class GameInstall : IAsyncLifetime
     public DevContentServer Content { get; private set; } = null!;
 
     /// <summary>The repository's top folder.</summary>
-    public static string Repo { get; } = FindRepo();
+    public static string Repo => RepositoryFiles.Root;
 
     private static string BuildOutput(string project) =>
         Path.Combine(Repo, project, "bin", Configuration, "net10.0");
@@ -39,7 +39,7 @@ public sealed class GameInstall : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        CopyTree(BuildOutput("app"), App);
+        RepositoryFiles.CopyTree(BuildOutput("app"), App);
         Tool("keygen", "--out", Path.GetDirectoryName(KeyFile)!);
         Tool("build", "--content", Path.Combine(Repo, "content"), "--out-streaming", Path.Combine(Package, "StreamingAssets"),
             "--out-server", Path.Combine(Served, "base"), "--sign-key", KeyFile, "--settings-out", Path.Combine(Package, "Resources", "GameSettings.json"));
@@ -79,7 +79,7 @@ public sealed class GameInstall : IAsyncLifetime
         var source = Path.Combine(Root, "content-" + release + "-" + resVersion);
         if (!Directory.Exists(source))
         {
-            CopyTree(Path.Combine(Repo, "content"), source);
+            RepositoryFiles.CopyTree(Path.Combine(Repo, "content"), source);
             var guide = Path.Combine(source, "bundles", "Guide", "Guide00.json");
             var text = File.ReadAllText(guide).TrimEnd();
             File.WriteAllText(guide, text[..text.LastIndexOf('}')] + ", \"edition\": " + resVersion + " }\n");
@@ -195,25 +195,6 @@ public sealed class GameInstall : IAsyncLifetime
         start.ArgumentList.Add(Path.Combine(BuildOutput("tools/ContentTool"), "contenttool.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         return GameRun.Start(start);
-    }
-
-    /// <summary>Copies a folder with everything in it.</summary>
-    public static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
-    }
-
-    private static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository (Orrin.slnx) was not found above " + AppContext.BaseDirectory);
     }
 }
 

@@ -9,54 +9,11 @@ set -uo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 cd "$here"
 update=0; [ "${1:-}" = "--update" ] && update=1
-tools/scripts/ensure-deps.sh --window || exit 1
-mkdir -p out/screens
 golden=tests/Golden/Window
+check=languages window_builds=(tools/PngCheck/PngCheck.csproj) window_content_v2=1
+# shellcheck source=window-servers.sh
+source tools/scripts/window-servers.sh
 fail() { echo "dialog languages: $*" >&2; exit 1; }
-build() {
-  dotnet build -c Release -nologo -v q -clp:ErrorsOnly "$1" >out/screens/build-languages.log 2>&1 || { cat out/screens/build-languages.log >&2; fail "the build of $1 failed"; }
-}
-build app/orrin.csproj
-build tools/DevServer/DevServer.csproj
-build tools/PngCheck/PngCheck.csproj
-tools/scripts/build-content.sh >/dev/null || fail "the content build failed"
-
-work="$(mktemp -d)"
-server_pid=; game_pid=
-cleanup() {
-  if [ -n "$game_pid" ]; then kill "$game_pid" 2>/dev/null; wait "$game_pid" 2>/dev/null; fi
-  if [ -n "$server_pid" ]; then kill "$server_pid" 2>/dev/null; wait "$server_pid" 2>/dev/null; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-cp -r content "$work/content"
-sed -i 's/}[[:space:]]*$/, "edition": 2 }/' "$work/content/bundles/Guide/Guide00.json"
-dotnet tools/ContentTool/bin/Release/net10.0/contenttool.dll build --content "$work/content" --out-server "$work/server" \
-  --res-version 2 --sign-key out/dev-keys/versions-sign.key >out/screens/languages-content.log 2>&1 || { cat out/screens/languages-content.log >&2; fail "the v2 content build failed"; }
-
-free_port() {
-  local p
-  for _ in $(seq 1 50); do
-    p=$((20000 + RANDOM % 20000))
-    if ! (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null; then echo "$p"; return 0; fi
-  done
-  return 1
-}
-web_port="$(free_port)" && content_port="$(free_port)" || fail "no free port"
-[ "$web_port" != "$content_port" ] || content_port=$((web_port + 1))
-cp -r app/bin/Release/net10.0 "$work/app"
-sed -i "s#127.0.0.1:8600#127.0.0.1:$web_port#; s#127.0.0.1:8700#127.0.0.1:$content_port#" "$work/app/data/Resources/GameSettings.json"
-sed "s#\"resource_version\": \"1\"#\"resource_version\": \"2\"#; s#127.0.0.1:8700#127.0.0.1:$content_port#" \
-  tools/DevServer/devserver.json >"$work/devserver.json"
-dotnet tools/DevServer/bin/Release/net10.0/devserver.dll all --web-port "$web_port" --content-port "$content_port" \
-  --root "$work/server" --config "$work/devserver.json" >out/screens/languages-devserver.log 2>&1 &
-server_pid=$!
-for _ in $(seq 1 100); do
-  (exec 3<>"/dev/tcp/127.0.0.1/$web_port") 2>/dev/null && (exec 3<>"/dev/tcp/127.0.0.1/$content_port") 2>/dev/null && break
-  kill -0 "$server_pid" 2>/dev/null || fail "the development servers did not start; see out/screens/languages-devserver.log"
-  sleep 0.1
-done
 
 # The device's language picks the texts; each run starts from an empty data folder, so no choice is stored.
 failed=0

@@ -9,7 +9,7 @@ namespace OrrinNet.Tests.Support;
 internal static class Servers
 {
     /// <summary>The checkout's root (the folder holding Orrin.slnx).</summary>
-    public static string RepoRoot { get; } = FindRoot();
+    public static string RepoRoot => OrrinTests.RepositoryFiles.Root;
 
     /// <summary>A port that was free a moment ago.</summary>
     public static int FreePort()
@@ -44,12 +44,5 @@ internal static class Servers
             }
         }
         throw new TimeoutException($"{what} did not answer on port {port}: {log?.Invoke()}");
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Orrin.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -12,7 +12,7 @@ public class GameSettingsTests
     [Fact]
     public void ShippedDesktopSettingsLoad()
     {
-        var path = Path.Combine(RepoRoot(), "content", "settings", "GameSettings.json");
+        var path = Path.Combine(OrrinTests.RepositoryFiles.Root, "content", "settings", "GameSettings.json");
         var settings = GameSettings.FromJson(File.ReadAllText(path), path);
 
         Assert.Equal("http://127.0.0.1:8600", settings.ServerURL);
@@ -164,12 +164,5 @@ public class GameSettingsTests
         Assert.Equal("Unknown", duplicated.Name);
         Assert.Equal("1", duplicated.GetExtraArg("a"));
         Assert.Throws<ArgumentException>(() => duplicated.ExtraArgs);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Orrin.slnx not found above " + AppContext.BaseDirectory);
     }
 }

@@ -74,15 +74,8 @@ public class SettingsResourceTests
     [Fact]
     public void TheShippedSettingsAreCopiedBesideTheProgramAndTheVersionRequestUsesThem()
     {
-        var shipped = File.ReadAllText(Path.Combine(RepoRoot(), "content", "settings", "GameSettings.json"));
+        var shipped = File.ReadAllText(Path.Combine(OrrinTests.RepositoryFiles.Root, "content", "settings", "GameSettings.json"));
         var channel = WithResources(shipped, () => OrrinFramework.Game.Settings.Channel!.Name);
         Assert.Equal("Desktop", channel);
-    }
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("Repository root not found.");
     }
 }

@@ -13,19 +13,10 @@ namespace OrrinSdk.Tests.Service;
 /// </summary>
 public sealed class KillTests : IAsyncLifetime
 {
-    private static readonly string s_Root = FindRoot();
+    private static readonly string s_Root = RepositoryFiles.Root;
     private readonly TempFolder m_Folder = new();
     private AccountServer m_Accounts = null!;
     private DevWebServer m_Web = null!;
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The checkout (Orrin.slnx) was not found above " + AppContext.BaseDirectory);
-    }
 
     public async Task InitializeAsync()
     {

@@ -59,7 +59,7 @@ internal sealed class StartupWorld : IAsyncDisposable
     public static async Task<StartupWorld> StartAsync(string lowestVersion = "1.0.0", bool webServerUp = true)
     {
         var w = new StartupWorld();
-        CopyTree(Path.Combine(RepositoryRoot, "content"), w.Source);
+        RepositoryFiles.CopyTree(Path.Combine(RepositoryRoot, "content"), w.Source);
         w.Build(1, package: true);
         // Version 2 changes a text of a downloaded bundle, so its record and that bundle are new.
         var guide = Path.Combine(w.Source, "bundles", "Guide", "Guide00.json");
@@ -81,15 +81,7 @@ internal sealed class StartupWorld : IAsyncDisposable
     }
 
     /// <summary>The repository checkout the tests run from.</summary>
-    public static string RepositoryRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Orrin.slnx"))) return dir.FullName;
-            throw new DirectoryNotFoundException("Orrin.slnx was not found above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string RepositoryRoot => RepositoryFiles.Root;
 
     /// <summary>Log lines (info and above) in order.</summary>
     public string[] Lines
@@ -209,15 +201,6 @@ internal sealed class StartupWorld : IAsyncDisposable
     {
         if (!TestSession.IsIn(m_Session)) return;
         lock (m_Lines) m_Lines.Add(message);
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private static void Reset()
