@@ -167,6 +167,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     private IEnumerator DownloadRoutine(DownloadFiles download, Action? completed)
     {
         ShowProgress(download);
+        Log.D("Download started: {0} files", download.files.Count);
         yield return download;
         if (download.status != OperationStatus.Failed)
         {

@@ -37,6 +37,8 @@ if [ "${1:-}" != --inside ]; then
   # Version 2 beside version 1 on a content server of this check's own: one table changed.
   cp -r out/content-server "$work/server" && cp -r content "$work/content" || fail "no copy of the content"
   sed -i 's/}[[:space:]]*$/, "edition": 2 }/' "$work/content/bundles/Guide/Guide00.json"
+  # And a file of 24 MB, which the downloader's own cap (10 MB/s) makes long enough to be seen.
+  head -c 24000000 /dev/urandom >"$work/content/bundles/Guide/Noise.bytes"
   dotnet tools/ContentTool/bin/Release/net10.0/contenttool.dll build --content "$work/content" --out-server "$work/server" \
     --res-version 2 --sign-key out/dev-keys/versions-sign.key >"$shots/recovery-content-v2.log" 2>&1 \
     || { cat "$shots/recovery-content-v2.log" >&2; fail "the version 2 content build failed"; }
@@ -140,7 +142,23 @@ offered() {
   eval "pid=\$pid_$1"
   xdotool windowmove "$(window_of "$pid")" 0 0
   sleep 0.3
-  startup_yes "$1" "Download finished"
+  downloaded "$1"
+}
+# downloaded NAME: the start-up box's button starts a download, which then finishes.
+downloaded() {
+  local n
+  n="$(grep -ac "Download finished" "$shots/recovery-$1.log")"
+  startup_yes "$1" "Download started"
+  wait_count "$1" "Download finished" $((n + 1))
+}
+# wait_count NAME PATTERN N: until the client's log has N lines matching PATTERN (30 s at most).
+wait_count() {
+  for _ in $(seq 1 300); do
+    [ "$(grep -ac -- "$2" "$shots/recovery-$1.log")" -ge "$3" ] && return 0
+    sleep 0.1
+  done
+  tail -20 "$shots/recovery-$1.log" >&2
+  fail "$1: not $3 lines with '$2' within 30 s"
 }
 shot() {
   local pid
@@ -176,7 +194,7 @@ start r
 wait_for r "LoadManager: the download of .* bytes is offered" 60
 xdotool windowmove "$(window_of "$pid_r")" 0 0
 shot r offer
-startup_yes r "Download finished"
+downloaded r
 wait_for r "game: target login guest" 30
 [ -n "$(v2_files r)" ] || fail "the first start downloaded nothing: $(downloads r)"
 first_files="$(v2_files r)"
@@ -193,8 +211,10 @@ quit r INT
 [ -z "$(downloads r)" ] || fail "files came back before the next start: $(downloads r)"
 start r
 wait_for r "LoadManager: the download of .* bytes is offered" 60
-startup_yes r "Download finished"
-[ "$(grep -ac "Download finished: [1-9]" "$shots/recovery-r.log")" = 2 ] || fail "the second start did not download the manifest and the file again"
+startup_yes r "Download started"
+shot r downloading
+wait_count r "Download finished: [1-9].*MB" 1
+[ "$(grep -ac "Download finished: [1-9]" "$shots/recovery-r.log")" = 2 ] || fail "the second start did not download the manifest and the files again"
 [ "$(v2_files r)" = "$first_files" ] || fail "the second start downloaded other files: $(v2_files r)"
 wait_for r "game: login from the stored session" 30
 wait_for r "game: target lobby play"
@@ -235,10 +255,11 @@ served="$(find "$work/server" -name "$bad" | head -1)"
 cp "$served" "$work/good-file"
 python3 -c 'import sys; p = sys.argv[1]; b = bytearray(open(p, "rb").read()); b[len(b) // 2] ^= 0xFF; open(p, "wb").write(b)' "$served"
 startup_yes c "LoadManager: the download of .* bytes is offered"
-startup_yes c "Start-up failed: the download failed"
+startup_yes c "Download started"
+wait_for c "Start-up failed: the download failed"
 shot c download-failed
 cp "$work/good-file" "$served"
-startup_yes c "Download finished"
+downloaded c
 wait_for c "game: target login guest" 30
 shot c download-retried
 quit c INT
