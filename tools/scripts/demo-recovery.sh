@@ -4,7 +4,8 @@
 # content version 2 on a content server of its own (version 1 is in the package):
 #   a. the download offered, accepted and done; "Clear downloads" in the settings; the game quits on
 #      SIGINT; the next start finds the downloaded files gone, offers and downloads them again, plays;
-#   b. the account service down: the login's message box, the service back, Retry, logged in;
+#   b. the account service down: the login's message box, the service back, Retry, logged in; the
+#      game server down: the same box, which goes once the game's own retry reaches the server;
 #   c. the content server down during the update check, then serving one file wrong: each time the
 #      start-up's message box, the server mended, Retry, the game starts;
 #   d. the game connection over the websocket transport: dropped by the game server, the reconnecting
@@ -51,16 +52,18 @@ if [ "${1:-}" != --inside ]; then
   sed "s#\"resource_version\": \"1\"#\"resource_version\": \"2\"#; s#127.0.0.1:8700#127.0.0.1:$ORRIN_CONTENT_PORT#" \
     tools/DevServer/devserver.json >"$work/devserver.json"
   export ORRIN_SETTINGS="$work/settings.json" ORRIN_WEB_CONFIG="$work/devserver.json"
-  # The content server and the account service are this check's to stop and start again; the
+  # The content server, the account service and the game server are this check's to stop and start again; the
   # others come from the shared start (which leaves a port that answers already alone).
   content_pid="$(tools/scripts/devserver-content.sh start --root "$work/server")" || fail "the content server did not start"
   pids="$content_pid"
   account_pid="$(tools/scripts/accountserver.sh start)" || fail "the account service did not start"
   pids="$pids $account_pid"
+  game_pid="$(tools/scripts/gameserver.sh start)" || fail "the game server did not start"
+  pids="$pids $game_pid"
   more="$(tools/scripts/servers-all.sh start)" || fail "the servers did not start"
   pids="$pids $more"
   status=0
-  RECOVERY_WORK="$work" RECOVERY_CONTENT_PID="$content_pid" RECOVERY_ACCOUNT_PID="$account_pid" \
+  RECOVERY_WORK="$work" RECOVERY_CONTENT_PID="$content_pid" RECOVERY_ACCOUNT_PID="$account_pid" RECOVERY_GAME_PID="$game_pid" \
     timeout 600 xvfb-run -a -s "-screen 0 1460x1300x24" "$0" --inside || status=$?
   # The servers started again inside are stopped by their ports' owners' ids, written there.
   for p in $(cat "$work/restarted" 2>/dev/null); do kill "$p" 2>/dev/null; done
@@ -72,6 +75,7 @@ source tools/scripts/ports.sh
 work="$RECOVERY_WORK"
 content_pid="$RECOVERY_CONTENT_PID"
 account_pid="$RECOVERY_ACCOUNT_PID"
+game_pid="$RECOVERY_GAME_PID"
 game_url="http://127.0.0.1:$ORRIN_GAME_HTTP_PORT"
 dll=app/bin/Release/net10.0/orrin.dll
 clients=()
@@ -239,6 +243,23 @@ wait_for b "game: anonymous login " 30
 wait_for b "Game.Startup: lobby screen shown"
 shot b login-retried
 quit b INT
+
+# b2. The game server down at login: the box; the server back; the game's own retry reaches the
+# lobby and the box goes.
+stopped "$game_pid" "$ORRIN_GAME_PORT"
+start e
+offered e
+wait_for e "game: target login guest" 60
+click e login guest
+wait_for e "game: message box Game_Login_Failed" 60
+wait_for e "game: target box retry"
+shot e connect-failed
+pid="$(tools/scripts/gameserver.sh start)" || fail "the game server did not start again"
+restarted "$pid"
+wait_for e "Game.Startup: lobby screen shown" 30
+wait_for e "game: message box Game_Login_Failed closed, no longer needed" 5
+shot e connect-retried
+quit e INT
 
 # c. The content server down during the update check, then one file served wrong.
 stopped "$content_pid" "$ORRIN_CONTENT_PORT"

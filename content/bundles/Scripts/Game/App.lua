@@ -104,8 +104,11 @@ function App:Login()
 end
 
 function App:OnGame(event, value)
-  if event == "login" then
+  -- A first connection that failed at login and then came back by the retry every few seconds
+  -- arrives as "restored": the player is still on the login screen, where the box asks.
+  if event == "login" or (event == "restored" and self.screenName == "login") then
     self.coins.game = value
+    self:Settled()
     if self.screenName == "login" then self:Show("lobby") end
   elseif event == "restored" then
     self.coins.game = value
@@ -113,7 +116,7 @@ function App:OnGame(event, value)
     self:CoinsChanged()
   elseif event == "lost" then
     if self.screenName ~= "login" then self:Reconnecting(true)
-    elseif self.account ~= nil then self:Ask("Game_Login_Failed", function() self.connection:Open() end) end
+    elseif self.account ~= nil then self:Ask("Game_Login_Failed", function() self.connection:Retry() end) end
   elseif event == "reward" then
     self.coins.game = value.total
     self.lastReward = value.coins
@@ -147,7 +150,9 @@ end
 
 -- The message box with a retry; its buttons are reported like a screen's (target box retry/cancel).
 function App:Ask(key, retry)
+  self.asking = key
   local box = OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
+    self.asking = nil
     print("game: button " .. (sure and "retry" or "cancel"))
     if sure then retry() end
   end)
@@ -162,6 +167,14 @@ function App:Ask(key, retry)
       end
     end
   end)
+end
+
+-- What the box asked for has come about by itself: the box goes, unanswered.
+function App:Settled()
+  if self.asking == nil then return end
+  print("game: message box " .. self.asking .. " closed, no longer needed")
+  self.asking = nil
+  OrrinFramework.MessageBox.Hide()
 end
 
 -- A name to show for a player (the account id's tail).

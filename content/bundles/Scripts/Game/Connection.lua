@@ -67,6 +67,13 @@ function Connection:Update(dt)
   end
 end
 
+-- Tries again now, unless connected or already trying.
+function Connection:Retry()
+  if self.up or net():GetNetStatus() == OrrinFramework.Net.NetStatus.Connecting then return end
+  print("game: reconnecting")
+  self:Open()
+end
+
 function Connection:Send(cmd, message, value)
   self.sid = self.sid + 1
   return net():SendCmd(cmd, self.sid, pb.encode(message, value))
