@@ -39,6 +39,7 @@ internal static class Program
         WritePassRoad(bundles);
         WriteLoginStory(bundles);
         WriteEffects(bundles);
+        WriteGame(bundles);
         return 0;
     }
 
@@ -122,6 +123,15 @@ internal static class Program
         var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Effects")).FullName;
         foreach (var (name, picture) in EffectsPictures.All()) Save(folder, name, picture);
         Console.WriteLine($"effects pictures written to {folder}");
+    }
+
+    // The demo game's art kit, as bundle pictures under "UI/Game/", with the borders of its sliced pictures.
+    private static void WriteGame(string bundles)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(bundles, "UI", "Game")).FullName;
+        foreach (var (name, picture) in GamePictures.All()) Save(folder, name, picture);
+        File.WriteAllText(Path.Combine(folder, "Slices.json"), GamePictures.SlicesJson());
+        Console.WriteLine($"game pictures written to {folder}");
     }
 
     // The demo's click and background loop, as bundle assets under "Audio/".

@@ -192,9 +192,13 @@ click a settings lang_Japanese
 wait_for a "game: texts in ja"
 shot a settings-ja
 [ "$(pref a Setting_language)" = Japanese ] || fail "the language was not stored: $(pref a Setting_language)"
+# The overlay shows where the settings turn it on, and leaves again for the pictures after.
 if grep -aq "game: target settings debug" "$shots/demo-a.log"; then
   click a settings debug
-  wait_for a "game: debug overlay"
+  wait_for a "game: debug overlay on"
+  shot a settings-debug
+  click a settings debug
+  wait_for a "game: debug overlay off"
 fi
 click a settings back
 wait_for a "Game.Startup: lobby screen shown"

@@ -16,7 +16,7 @@ if [ -z "${ORRIN_PORT_BASE:-}" ]; then
   done
 fi
 status=0
-for script in content/tests/host_types.lua content/tests/host_demo.lua; do
+for script in content/tests/host_types.lua content/tests/host_demo.lua content/tests/game_kit.lua; do
   name="$(basename "$script" .lua)"
   log="out/script-checks/$name.log"
   data="$(mktemp -d)"

@@ -27,9 +27,21 @@ function App:Start()
   ui:SetLayer(self.tips, "Tips")
   self.tips.Transform.SizeDelta = System.Numerics.Vector2(0, 0)
   if ui.UIStart ~= nil then ui.UIStart.SceneObject:Destroy() end
+  App.HideOverlay()
   OrrinFramework.Localization.OnLocalize = function() self:Relocalize() end
   OrrinFramework.SensitiveWordsFilter.Instance:AddNewChecker("Assets/Bundles/Words/ChatWords.txt")
   self:Show("login")
+end
+
+-- The debug overlay stays where the "GM" switch allows it (F12, the settings screen), but the game
+-- starts without it over the screens.
+function App.HideOverlay()
+  local host = OrrinEngine.SceneObject.Find("Game")
+  local debugger = host and host:GetComponent(OrrinFramework.Debugger)
+  if debugger ~= nil and debugger.ActiveWindow then
+    debugger.ActiveWindow = false
+    print("game: debug overlay hidden until the settings turn it on")
+  end
 end
 
 -- Runs fn as a coroutine resumed once per frame (screens that wait for frames).
@@ -54,6 +66,7 @@ function App:Show(name)
     self.page:Destroy()
   end
   self.page = Kit.fill("Screen_" .. name, self.root)
+  Kit.backdrop(self.page, name)
   self.screenName = name
   self.screen = require(SCREENS[name]).open(self, self.page) or {}
   print("Game.Startup: " .. name .. " screen shown")
@@ -138,7 +151,7 @@ end
 -- A notice over every screen while the game connection is down.
 function App:Reconnecting(shown)
   if shown and self.notice == nil then
-    self.notice = Kit.panel("Reconnecting", self.tips, { 0.5, 1 }, { 0, -60 }, { 640, 80 }, Kit.colors.shade)
+    self.notice = Kit.panel("Reconnecting", self.tips, { 0.5, 1 }, { 0, -170 }, { 640, 80 }, Kit.colors.shade)
     Kit.text(Kit.fill("Text", self.notice), "Game_Reconnecting", 30)
     print("game: reconnecting notice shown")
   elseif not shown and self.notice ~= nil then
@@ -151,11 +164,11 @@ end
 -- The message box with a retry; its buttons are reported like a screen's (target box retry/cancel).
 function App:Ask(key, retry)
   self.asking = key
-  local box = OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
+  local box = Kit.dressMessageBox(OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
     self.asking = nil
     print("game: button " .. (sure and "retry" or "cancel"))
     if sure then retry() end
-  end)
+  end))
   print("game: message box " .. key)
   self:Run(function()
     coroutine.yield()

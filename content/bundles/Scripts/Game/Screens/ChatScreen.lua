@@ -7,7 +7,7 @@ local ChatScreen = {}
 local QUICK = { "Game_Chat_Quick1", "Game_Chat_Quick2", "Game_Chat_Quick3" }
 
 function ChatScreen.open(app, root)
-  Kit.label("Title", root, { 0.5, 1 }, { 0, -70 }, { 600, 80 }, "Game_Chat_Title", 52, Kit.colors.gold)
+  Kit.title(root, "Game_Chat_Title")
   local list = Kit.panel("List", root, { 0.5, 1 }, { 0, -480 }, { 660, 680 }, Kit.colors.band)
   local rows = {}
   for i = 1, 8 do
@@ -28,7 +28,7 @@ function ChatScreen.open(app, root)
       app.connection:SendChat(text)
     end)
   end
-  targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end)
+  targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end, "IconBack")
   return { targets = targets, chat = refresh }
 end
 

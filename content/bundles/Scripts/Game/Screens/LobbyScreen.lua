@@ -8,9 +8,8 @@ local STAGE_KEY = "Game.Stage"
 
 function LobbyScreen.open(app, root)
   local store = OrrinEngine.PreferencesStore
-  -- Below the debug overlay's icon, which sits at the top left where the GM switch shows it.
-  local top = Kit.panel("TopBar", root, { 0.5, 1 }, { 0, -190 }, { 720, 110 }, Kit.colors.band)
-  Kit.panel("CoinIcon", top, { 0, 0.5 }, { 60, 0 }, { 56, 56 }, Kit.colors.gold)
+  local top = Kit.panel("TopBar", root, { 0.5, 1 }, { 0, -55 }, { 720, 110 }, Kit.colors.band, "bar")
+  Kit.icon("CoinIcon", top, { 0, 0.5 }, { 60, 0 }, { 64, 64 }, "Coin")
   local coins = Kit.label("Coins", top, { 0, 0.5 }, { 260, 0 }, { 320, 60 }, "Game_Lobby_Coins", 38, Kit.colors.gold, "left", { app:Coins() })
   Kit.label("Player", top, { 1, 0.5 }, { -150, 0 }, { 260, 60 }, false, 28, Kit.colors.text, "right", { app.DisplayName(app.account.openid) })
   -- The road carousel's place, with the player's stage.
@@ -22,10 +21,10 @@ function LobbyScreen.open(app, root)
     Kit.setText(reward, "Game_Play_Reward", { app.lastReward })
     app.lastReward = nil
   end
-  local play = Kit.button("Play", root, { 0.5, 0 }, { 0, 420 }, { 460, 130 }, "Game_Lobby_Play", Kit.colors.green, function() app:Show("play") end)
-  local chat = Kit.button("Chat", root, { 0.5, 0 }, { -230, 230 }, { 200, 100 }, "Game_Lobby_Chat", Kit.colors.blue, function() app:Show("chat") end)
-  local shop = Kit.button("Shop", root, { 0.5, 0 }, { 0, 230 }, { 200, 100 }, "Game_Lobby_Shop", Kit.colors.pink, function() app:Show("shop") end)
-  local settings = Kit.button("Settings", root, { 0.5, 0 }, { 230, 230 }, { 200, 100 }, "Game_Lobby_Settings", Kit.colors.grey, function() app:Show("settings") end)
+  local play = Kit.button("Play", root, { 0.5, 0 }, { 0, 420 }, { 460, 130 }, "Game_Lobby_Play", Kit.colors.green, function() app:Show("play") end, { icon = "IconPlay", fontSize = 44 })
+  local chat = Kit.button("Chat", root, { 0.5, 0 }, { -230, 230 }, { 200, 100 }, "Game_Lobby_Chat", Kit.colors.blue, function() app:Show("chat") end, "IconChat")
+  local shop = Kit.button("Shop", root, { 0.5, 0 }, { 0, 230 }, { 200, 100 }, "Game_Lobby_Shop", Kit.colors.pink, function() app:Show("shop") end, "IconShop")
+  local settings = Kit.button("Settings", root, { 0.5, 0 }, { 230, 230 }, { 200, 100 }, "Game_Lobby_Settings", Kit.colors.grey, function() app:Show("settings") end, "IconSettings")
   -- The guide mask's place: a first-time player is pointed at the play button once.
   if store.GetInt(GUIDE_KEY, 0) == 0 then
     local guide = Kit.panel("Guide", root, { 0.5, 0 }, { 0, 420 }, { 500, 170 }, OrrinEngine.Color(1, 1, 1, 0.25))

@@ -16,8 +16,9 @@ end
 
 function SettingsScreen.open(app, root)
   local targets = {}
-  Kit.label("Title", root, { 0.5, 1 }, { 0, -70 }, { 600, 80 }, "Game_Settings_Title", 52, Kit.colors.gold)
-  Kit.label("Language", root, { 0.5, 1 }, { 0, -170 }, { 600, 60 }, "Game_Settings_Language", 36)
+  Kit.title(root, "Game_Settings_Title")
+  Kit.panel("LanguageCard", root, { 0.5, 1 }, { 0, -450 }, { 540, 600 })
+  Kit.label("Language", root, { 0.5, 1 }, { 0, -195 }, { 600, 60 }, "Game_Settings_Language", 36, Kit.colors.gold, "center", nil, "title")
   for i, language in ipairs(LANGUAGES) do
     local obj, caption = Kit.button("Lang_" .. language[1], root, { 0.5, 1 }, { 0, -180 - i * 95 }, { 420, 80 }, false, Kit.colors.blue, function()
       OrrinFramework.Localization.SetLanguage(language[1], true, false)
@@ -42,7 +43,7 @@ function SettingsScreen.open(app, root)
       print("game: debug overlay " .. (debugger.ActiveWindow and "on" or "off"))
     end)
   end
-  targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end)
+  targets.back = Kit.button("Back", root, { 0, 1 }, { 110, -70 }, { 180, 80 }, "Game_Back", Kit.colors.grey, function() app:Show("lobby") end, "IconBack")
   return { targets = targets }
 end
 
