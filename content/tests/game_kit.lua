@@ -72,6 +72,11 @@ return function()
   frames(10)
   check("a switched-off button fades its face", face.Color.A < normal.A and face.Color.G < normal.G, ("%s -> %s"):format(tostring(normal), tostring(face.Color)))
   check("the button carries its icon", childNamed(button, "Icon") ~= nil, childNamed(button, "Icon"))
+  local other = Kit.button("Other", root, { 0.5, 0.5 }, { 0, 200 }, { 300, 100 }, false, Kit.colors.blue, function() end)
+  Kit.setButtonColor(other, Kit.colors.pink)
+  local recoloured = other:GetComponent(UI.Button).TargetGraphic.Color
+  check("a recoloured button keeps its idle tint", math.abs(recoloured.R - Kit.colors.pink.R * 0.93) < 0.01 and math.abs(recoloured.B - Kit.colors.pink.B * 0.93) < 0.01,
+    tostring(recoloured))
 
   local title, caption = Kit.title(root, "Game_Shop_Title")
   local shadow = childNamed(title, "Shadow"):GetComponent(UI.Text)

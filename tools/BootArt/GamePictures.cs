@@ -205,7 +205,7 @@ internal static class GamePictures
     });
 
     /// <summary>A gold coin: a bevelled rim, an inner ring, a raised star and a shine at the upper left.</summary>
-    private static Texture Coin() => Pictures.Paint(96, 96, (u, v) =>
+    private static Texture Coin() => Pictures.Paint(192, 192, (u, v) =>
     {
         float x = u * 2 - 1, y = v * 2 - 1;
         float r = MathF.Sqrt(x * x + y * y);

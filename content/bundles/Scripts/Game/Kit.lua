@@ -266,6 +266,14 @@ function Kit.dressMessageBox(box)
   return box
 end
 
+-- Gives a button made by Kit.button another colour (its states keep their tints).
+function Kit.setButtonColor(obj, color)
+  local button = obj:GetComponent(UI.Button)
+  button.TargetGraphic.Color = color
+  -- Set again, the tints take the new colour as their base at once.
+  button.Colors = BUTTON_TINTS
+end
+
 -- Switches a button made by Kit.button on or off (its look follows).
 function Kit.setEnabled(obj, on)
   obj:GetComponent(UI.Button).Interactable = on

@@ -4,8 +4,8 @@ local Kit = require("Game.Kit")
 
 local SettingsScreen = {}
 local LANGUAGES = {
-  { "English", "English" }, { "Japanese", "日本語" }, { "Korean", "한국어" },
-  { "ChineseTraditional", "繁體中文" }, { "Thai", "ไทย" },
+  { "English", "English", "en" }, { "Japanese", "日本語", "ja" }, { "Korean", "한국어", "ko" },
+  { "ChineseTraditional", "繁體中文", "zh-Hant" }, { "Thai", "ไทย", "th" },
 }
 
 local function overlay()
@@ -19,14 +19,25 @@ function SettingsScreen.open(app, root)
   Kit.title(root, "Game_Settings_Title")
   Kit.panel("LanguageCard", root, { 0.5, 1 }, { 0, -450 }, { 540, 600 })
   Kit.label("Language", root, { 0.5, 1 }, { 0, -195 }, { 600, 60 }, "Game_Settings_Language", 36, Kit.colors.gold, "center", nil, "title")
+  -- The language in use is the green one.
+  local buttons = {}
+  local function mark()
+    for i, language in ipairs(LANGUAGES) do
+      local current = OrrinFramework.Localization.LanCode == language[3]
+      Kit.setButtonColor(buttons[i], current and Kit.colors.green or Kit.colors.blue)
+    end
+  end
   for i, language in ipairs(LANGUAGES) do
     local obj, caption = Kit.button("Lang_" .. language[1], root, { 0.5, 1 }, { 0, -180 - i * 95 }, { 420, 80 }, false, Kit.colors.blue, function()
       OrrinFramework.Localization.SetLanguage(language[1], true, false)
       print("game: language " .. language[1])
+      mark()
     end)
     Kit.setText(caption, false, { language[2] })
     targets["lang_" .. language[1]] = obj
+    buttons[i] = obj
   end
+  mark()
   local status = Kit.label("Status", root, { 0.5, 0 }, { 0, 110 }, { 660, 90 }, false, 26, Kit.colors.gold)
   targets.clear = Kit.button("Clear", root, { 0.5, 0 }, { 0, 330 }, { 420, 90 }, "Game_Settings_Clear", Kit.colors.pink, function()
     OrrinFramework.Versions.ClearDownload()
