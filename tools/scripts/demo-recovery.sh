@@ -32,9 +32,14 @@ if [ "${1:-}" != --inside ]; then
   stop_all() { for p in $pids; do kill "$p" 2>/dev/null; done; rm -rf "$work"; }
   trap stop_all EXIT
   # ./run builds what changed (its own servers, on a port base of their own, stop with it).
-  build_base="$(free_port_base)" || fail "no free port base"
-  ORRIN_PORT_BASE="$build_base" ORRIN_DATA_DIR="$work/build" ./run --headless --frames 2 >"$shots/recovery-build.log" 2>&1 \
-    || { cat "$shots/recovery-build.log" >&2; fail "the build run failed"; }
+  # Another checkout may take a free port between the look and the bind: a new base, up to three times.
+  built=
+  for _ in 1 2 3; do
+    build_base="$(free_port_base)" || fail "no free port base"
+    if ORRIN_PORT_BASE="$build_base" ORRIN_DATA_DIR="$work/build" ./run --headless --frames 2 >"$shots/recovery-build.log" 2>&1; then built=1; break; fi
+    grep -q "did not start" "$shots/recovery-build.log" || break
+  done
+  [ -n "$built" ] || { cat "$shots/recovery-build.log" >&2; fail "the build run failed"; }
   # Version 2 beside version 1 on a content server of this check's own: one table changed.
   cp -r out/content-server "$work/server" && cp -r content "$work/content" || fail "no copy of the content"
   sed -i 's/}[[:space:]]*$/, "edition": 2 }/' "$work/content/bundles/Guide/Guide00.json"
