@@ -36,6 +36,9 @@ internal static class Program
 
     private static int Run(AppOptions options)
     {
+        // The HTTP stack starts while the window opens, so the version request does not wait for it.
+        _ = HttpRequests.WarmUp();
+        EngineLog.FrameStamps = Environment.GetEnvironmentVariable("ORRIN_LOG_FRAMES") == "1";
         EngineLog.OpenFile();
         ApplicationHooks.ConnectEngine();
         // A settings or configuration file that does not read would stop the start-up halfway.

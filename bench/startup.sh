@@ -5,7 +5,8 @@
 #   run       `./run --headless --frames 1` with nothing changed (the checks, the development
 #             servers, the game's first frame)
 #   steps     Step0 to Step5 of the game's start-up, read from its log: built-in content, the local
-#             servers, nothing to download
+#             servers, nothing to download; in milliseconds and in frames (the log's frame stamps,
+#             ORRIN_LOG_FRAMES=1)
 # Usage: bench/startup.sh [RUNS] [CHECKOUT...]   (default 7 runs of this checkout; with several
 #   checkouts, e.g. an export of an older commit, their runs alternate with the anchor's)
 set -euo pipefail
@@ -42,14 +43,16 @@ timed() {
   echo "$start $EPOCHREALTIME" | awk '{printf "%.3f", $2 - $1}'
 }
 
-# Milliseconds from "Step0" to "Step5" in a run's log.
+# Milliseconds and frames from "Step0" to "Step5" in a run's log ("none none" without both lines;
+# the frames are "-" for a checkout whose log has no frame stamps).
 steps() {
   local dir="$1" data="$2"
-  (cd "$dir" && ORRIN_DATA_DIR="$data" ./run --headless --frames 90 >/dev/null 2>&1) || { echo "bench: the run in $dir failed" >&2; exit 1; }
-  awk '/Step0: Initialize/ {a = $2} /Step5: Complete/ {b = $2}
-    END { if (a == "" || b == "") { print "none"; exit }
+  (cd "$dir" && ORRIN_LOG_FRAMES=1 ORRIN_DATA_DIR="$data" ./run --headless --frames 90 >/dev/null 2>&1) || { echo "bench: the run in $dir failed" >&2; exit 1; }
+  awk 'function frame(line) { return match(line, /\[frame [0-9]+\]/) ? substr(line, RSTART + 7, RLENGTH - 8) : "-" }
+    /Step0: Initialize/ {a = $2; fa = frame($0)} /Step5: Complete/ {b = $2; fb = frame($0)}
+    END { if (a == "" || b == "") { print "none none"; exit }
           split(a, x, /[:.]/); split(b, y, /[:.]/)
-          printf "%d", ((y[1]*60 + y[2])*60 + y[3] - ((x[1]*60 + x[2])*60 + x[3]))*1000 + y[4] - x[4] }' \
+          printf "%d %s", ((y[1]*60 + y[2])*60 + y[3] - ((x[1]*60 + x[2])*60 + x[3]))*1000 + y[4] - x[4], (fa == "-" || fb == "-") ? "-" : fb - fa }' \
     "$(find "$data" -name orrin.log | head -n 1)"
 }
 
@@ -78,8 +81,9 @@ printf '%-10s %-40s %9ss %8s\n' anchor "hello world" "$a" 1.00
 for dir in "${checkouts[@]}"; do
   r="$(awk -v d="$dir" '$1 == "run" && $2 == d {print $3}' "$results" | median)"
   s="$(awk -v d="$dir" '$1 == "steps" && $2 == d && $3 != "none" {print $3}' "$results" | median)"
+  f="$(awk -v d="$dir" '$1 == "steps" && $2 == d && $4 ~ /^[0-9]+$/ {print $4}' "$results" | median)"
   printf '%-10s %-40s %9ss %8s\n' "./run" "$(basename "$dir")" "$r" "$(awk -v r="$r" -v a="$a" 'BEGIN {printf "%.2f", r / a}')"
-  printf '%-10s %-40s %8sms\n' "Step0-5" "$(basename "$dir")" "$s"
+  printf '%-10s %-40s %8sms %6s frames\n' "Step0-5" "$(basename "$dir")" "$s" "${f:--}"
 done
 for dir in "${checkouts[@]}"; do rm -rf "${data[$dir]}"; done
 rm -f "$results"

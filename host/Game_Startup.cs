@@ -101,7 +101,7 @@ public partial class Game
     private static IEnumerator InitializeVersionsAsync(string[] status)
     {
         var operation = VersionsInitializer?.Invoke() ?? Versions.InitializeAsync();
-        yield return operation;
+        yield return Wait.ForDone(operation);
         status[0] = operation.status.ToString();
     }
 

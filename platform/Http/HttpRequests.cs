@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace OrrinEngine;
 
@@ -34,6 +35,43 @@ public static class HttpRequests
     }
 
     internal static HttpClient Client => s_client.Value;
+
+    /// <summary>
+    /// Ours: sends, in the background, one request through the shared client to a listener of its own on
+    /// the loopback address, so that the first real request does not pay the HTTP stack's one-time start
+    /// (tens of milliseconds). Answers the task; it never fails.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(async () =>
+    {
+        try
+        {
+            using var listener = new TcpListener(IPAddress.Loopback, 0);
+            listener.Start();
+            var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            var answer = AnswerOnceAsync(listener);
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            using var message = new HttpRequestMessage(HttpMethod.Post, $"http://127.0.0.1:{port}/")
+            {
+                Content = new FormUrlEncodedContent([new("data", "")]),
+            };
+            using var response = await Client.SendAsync(message, timeout.Token).ConfigureAwait(false);
+            await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+            await answer.ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // Only a head start: the real requests work the same without it.
+        }
+    });
+
+    private static async Task AnswerOnceAsync(TcpListener listener)
+    {
+        using var socket = await listener.AcceptSocketAsync().ConfigureAwait(false);
+        var buffer = new byte[4096];
+        // The request's head and its short body arrive together on the loopback address.
+        await socket.ReceiveAsync(buffer).ConfigureAwait(false);
+        await socket.SendAsync("HTTP/1.1 204 No Content\r\nConnection: close\r\n\r\n"u8.ToArray()).ConfigureAwait(false);
+    }
 
     internal static void Track(HttpRequest request)
     {

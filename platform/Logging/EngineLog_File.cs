@@ -15,6 +15,9 @@ public static partial class EngineLog
     public const string PreviousFileName = "orrin-prev.log";
 
     private static StreamWriter? s_file;
+
+    /// <summary>Ours: when set, each entry of the file names the frame it was written in ("[frame N] " before the text).</summary>
+    public static bool FrameStamps { get; set; }
     private static bool s_unhandledHooked;
 
     /// <summary>The open log file, or null when entries go only to the console and listeners.</summary>
@@ -95,7 +98,10 @@ public static partial class EngineLog
         {
             var line = new StringBuilder()
                 .Append(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture))
-                .Append(" [").Append(level).Append("] ").Append(message);
+                .Append(" [").Append(level).Append("] ");
+            // Ours: the frame the entry was written in, for measuring how many frames a sequence takes.
+            if (FrameStamps && Engine.CurrentOrNull is { } engine) line.Append("[frame ").Append(engine.Time.FrameCount).Append("] ");
+            line.Append(message);
             if (stackTrace.Length > 0)
             {
                 foreach (var frame in stackTrace.TrimEnd().Split('\n')) line.Append("\n    ").Append(frame.TrimEnd('\r').TrimStart());

@@ -34,6 +34,13 @@ public sealed partial class Engine : IDisposable
     /// <summary>Ours: runs <paramref name="hook"/> in every fixed step, after the components' fixed-step pass.</summary>
     internal void AddFixedStepHook(Action hook) => m_fixedStepHooks.Add(hook);
 
+    /// <summary>
+    /// Ours: runs <paramref name="pump"/> after the routines' pass, and again while it or a routine waiting
+    /// for done work (<see cref="Wait.ForDone"/>) goes on, so work that a routine started can finish in the
+    /// same frame; the pump answers true when it finished something.
+    /// </summary>
+    public void AddRoutinePump(Func<bool> pump) => Routines.AddPump(pump);
+
     /// <summary>The engine of this flow of execution; fails when none was created.</summary>
     public static Engine Current =>
         s_current.Value ?? throw new InvalidOperationException("No engine is running: create an Engine before using scene objects, routines or frame time.");

@@ -16,6 +16,10 @@ public sealed class FrameRoutine : IWaitable
     private IWaitable? m_waitable;
     private bool m_stepping;
     private bool m_running = true;
+    private int m_goneOn;
+
+    // Finished waitables one step may go past before it waits for the next frame.
+    private const int MaxGoOnPerStep = 1000;
 
     internal FrameRoutine(Component owner, IEnumerator body)
     {
@@ -42,6 +46,7 @@ public sealed class FrameRoutine : IWaitable
             case RoutineWaitKind.RealSeconds when clock.RealElapsed + 1e-9 < m_until: return;
             case RoutineWaitKind.Frames when --m_framesLeft > 0: return;
             case RoutineWaitKind.Waitable when m_waitable!.IsRunning: return;
+            case RoutineWaitKind.Settled when m_waitable!.IsRunning: return;
         }
         if (m_kind is RoutineWaitKind.Until or RoutineWaitKind.While)
         {
@@ -53,12 +58,21 @@ public sealed class FrameRoutine : IWaitable
         Advance(clock);
     }
 
+    /// <summary>Resumes the routine when it waits for done work (<see cref="Wait.ForDone"/>) that has finished; answers whether it did.</summary>
+    internal bool Settle(FrameClock clock)
+    {
+        if (!m_running || m_kind != RoutineWaitKind.Settled || m_waitable!.IsRunning) return false;
+        Advance(clock);
+        return true;
+    }
+
     /// <summary>Runs the routine up to its next wait (or its end).</summary>
     internal void Advance(FrameClock clock)
     {
         m_condition = null;
         m_waitable = null;
         m_stepping = true;
+        m_goneOn = 0;
         try
         {
             while (m_running)
@@ -92,6 +106,10 @@ public sealed class FrameRoutine : IWaitable
             case null:
                 m_kind = RoutineWaitKind.NextFrame;
                 return true;
+            case RoutineWait { Kind: RoutineWaitKind.Settled } settled:
+                m_kind = RoutineWaitKind.Settled;
+                m_waitable = settled.Work;
+                return !(!m_waitable!.IsRunning && ++m_goneOn <= MaxGoOnPerStep);
             case RoutineWait w:
                 m_kind = w.Kind;
                 m_until = w.Kind == RoutineWaitKind.RealSeconds ? clock.RealElapsed + w.Seconds : clock.Elapsed + w.Seconds;
@@ -101,6 +119,9 @@ public sealed class FrameRoutine : IWaitable
             case IWaitable waitable:
                 m_kind = RoutineWaitKind.Waitable;
                 m_waitable = waitable;
+                // Already finished: this is the first frame in which it is not running, so go on now,
+                // unless the routine keeps yielding finished work, which must not hold up the frame.
+                if (!waitable.IsRunning && ++m_goneOn <= MaxGoOnPerStep) return false;
                 return true;
             case IEnumerator nested:
                 m_stack.Push(nested);

@@ -12,6 +12,13 @@ public static class Wait
     /// <summary>Resumes after <paramref name="frames"/> frames (zero or less: the next frame).</summary>
     public static RoutineWait Frames(int frames) => new(RoutineWaitKind.Frames, 0, frames, null);
 
+    /// <summary>
+    /// Ours: resumes in the frame in which <paramref name="work"/> finishes, also when it finishes later in
+    /// the same pass of the routines (a plain yield of it would then wait for the next frame).
+    /// </summary>
+    public static RoutineWait ForDone(IWaitable work) =>
+        new(RoutineWaitKind.Settled, 0, 0, null) { Work = work ?? throw new ArgumentNullException(nameof(work)) };
+
     /// <summary>Resumes in the first frame in which <paramref name="condition"/> is true.</summary>
     public static RoutineWait Until(Func<bool> condition) =>
         new(RoutineWaitKind.Until, 0, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
@@ -21,7 +28,7 @@ public static class Wait
         new(RoutineWaitKind.While, 0, 0, condition ?? throw new ArgumentNullException(nameof(condition)));
 }
 
-internal enum RoutineWaitKind { NextFrame, Seconds, RealSeconds, Frames, Until, While, Waitable }
+internal enum RoutineWaitKind { NextFrame, Seconds, RealSeconds, Frames, Until, While, Waitable, Settled }
 
 /// <summary>A wait request; immutable, so one instance may be yielded again and again.</summary>
 public sealed class RoutineWait
@@ -38,4 +45,5 @@ public sealed class RoutineWait
     internal double Seconds { get; }
     internal int Frames { get; }
     internal Func<bool>? Condition { get; }
+    internal IWaitable? Work { get; init; }
 }

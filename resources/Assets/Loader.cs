@@ -34,6 +34,7 @@ public abstract partial class Loader
         if (status != LoadStatus.Wait && reference.unused) Unused.Remove(this);
         reference.Retain();
         Loading.Add(this);
+        m_RequestWalk = ContentState.Current.LoaderWalk;
         if (status == LoadStatus.Wait)
         {
             progress = 0;

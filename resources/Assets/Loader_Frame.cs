@@ -4,6 +4,9 @@ namespace OrrinFramework;
 
 public abstract partial class Loader
 {
+    // The frame update during which this loader was last requested.
+    private int m_RequestWalk;
+
     /// <summary>Loaders being advanced; a loader appears once per request not yet completed.</summary>
     public static List<Loader> Loading => ContentState.Current.LoadersLoading;
 
@@ -21,10 +24,36 @@ public abstract partial class Loader
     /// <summary>The loaders' share of the frame update: advances and completes, then sweeps what is unused, within the frame budget.</summary>
     public static void UpdateAll()
     {
+        // A loader often waits on one later in the list (an asset on its dependency set, the set on its
+        // bundles): while a walk completes something, walk again, so what waited on it goes on in this
+        // update. Only loaders requested before the update are walked again; one requested during it
+        // completes in the next update, as every request does.
+        var walk = ++ContentState.Current.LoaderWalk;
+        var again = WalkLoading(walk, first: true);
+        for (var round = 0; again && round < MAX_WALKS; round++) again = WalkLoading(walk, first: false);
+        if (Updater.busy) return;
+
+        if (Loading.Count > 0 || Scene.IsLoadingOrUnloading()) return;
+        SweepUnused();
+    }
+
+    // Walks again within one update, at most this often beyond the first walk.
+    private const int MAX_WALKS = 8;
+
+    // One walk over the loading loaders; answers whether it completed one that was requested before this update.
+    private static bool WalkLoading(int walk, bool first)
+    {
+        var completed = false;
         for (var i = 0; i < Loading.Count;)
         {
-            if (Updater.busy) return;
+            if (Updater.busy) return false;
             var item = Loading[i];
+            // A scene reports its progress on every update, so it keeps to one a frame.
+            if (!first && (item.m_RequestWalk == walk || item is Scene))
+            {
+                i++;
+                continue;
+            }
             try
             {
                 item.Update();
@@ -40,6 +69,7 @@ public abstract partial class Loader
                 continue;
             }
             Loading.RemoveAt(i);
+            if (item.m_RequestWalk != walk) completed = true;
             try
             {
                 item.Complete();
@@ -49,8 +79,11 @@ public abstract partial class Loader
                 Log.E("Completion of {0} failed: {1}", item, e);
             }
         }
+        return completed;
+    }
 
-        if (Loading.Count > 0 || Scene.IsLoadingOrUnloading()) return;
+    private static void SweepUnused()
+    {
         for (var i = 0; i < Unused.Count;)
         {
             if (Updater.busy) return;

@@ -22,6 +22,9 @@ internal sealed class ContentState
     public readonly List<AsyncUpdate> AsyncUnused = [];
     public readonly List<Loader> LoadersLoading = [];
     public readonly List<Loader> LoadersUnused = [];
+    public int LoaderWalk;
+    public int OperationFrame;
+    public int PumpedIn;
     public bool UpdateUnloadUnusedAssets;
     public Func<string, Type, Asset> AssetCreator = Asset.DefaultCreator;
     public readonly Dictionary<string, Asset> Assets = new(StringComparer.Ordinal);

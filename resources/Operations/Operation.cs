@@ -54,10 +54,12 @@ public class Operation : IEnumerator, IWaitable
     /// </summary>
     public static void UpdateAll()
     {
+        var frame = ++ContentState.Current.OperationFrame;
         for (var i = 0; i < Processing.Count;)
         {
             if (Updater.busy) return;
             var operation = Processing[i];
+            operation.m_UpdatedIn = frame;
             try
             {
                 operation.Update();
@@ -77,6 +79,55 @@ public class Operation : IEnumerator, IWaitable
             operation.Complete();
         }
         SweepInstantiations?.Invoke();
+    }
+
+    // The frame update that last advanced this operation.
+    private int m_UpdatedIn;
+
+    /// <summary>
+    /// Ours: gives the operations started since this frame's update their first step now, within a budget
+    /// slice of their own, so one whose work is already there finishes in the frame that started it;
+    /// answers whether one finished.
+    /// </summary>
+    internal static bool UpdateStarted()
+    {
+        var frame = ContentState.Current.OperationFrame;
+        var finished = false;
+        for (var i = 0; i < Processing.Count;)
+        {
+            var operation = Processing[i];
+            if (operation.m_UpdatedIn == frame)
+            {
+                i++;
+                continue;
+            }
+            // Work started after the frame update gets a budget of its own, once a frame.
+            if (ContentState.Current.PumpedIn != frame)
+            {
+                ContentState.Current.PumpedIn = frame;
+                Updater.BeginFrame();
+            }
+            if (Updater.busy) return finished;
+            operation.m_UpdatedIn = frame;
+            try
+            {
+                operation.Update();
+            }
+            catch (Exception e)
+            {
+                Log.E("Operation {0} failed in Update: {1}", operation.GetType().Name, e);
+                operation.Finish(e.Message);
+            }
+            if (!operation.isDone)
+            {
+                i++;
+                continue;
+            }
+            Processing.RemoveAt(i);
+            finished = true;
+            operation.Complete();
+        }
+        return finished;
     }
 
     /// <summary>Empties <see cref="Processing"/> without completing anything.</summary>

@@ -12,11 +12,23 @@ public sealed partial class Updater : Component
     public float m_maxUpdateTimeSlice = 0.01f;
 
     /// <inheritdoc/>
-    protected override void OnStart() => MaxUpdateTimeSlice = m_maxUpdateTimeSlice;
+    protected override void OnStart()
+    {
+        MaxUpdateTimeSlice = m_maxUpdateTimeSlice;
+        // Only the frame driver of the running session pumps; a later session's component pumps its own.
+        var session = ContentState.Current;
+        Engine.Current.AddRoutinePump(() => !m_Destroyed && ContentState.Current == session && Operation.UpdateStarted());
+    }
+
+    private bool m_Destroyed;
 
     /// <inheritdoc/>
     protected override void OnFrame() => UpdateFrame();
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => ClearAllWork();
+    protected override void OnDestroy()
+    {
+        m_Destroyed = true;
+        ClearAllWork();
+    }
 }

@@ -44,7 +44,15 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     {
         IsCompleted = false;
         StartCheck();
-        while (!IsCompleted) yield return null;
+        // The check finishes in routines of its own; the waiter goes on in the frame it does.
+        if (!IsCompleted) yield return Wait.ForDone(m_CheckDone ??= new CheckDone(this));
+    }
+
+    private CheckDone? m_CheckDone;
+
+    private sealed class CheckDone(LoadManager manager) : IWaitable
+    {
+        public bool IsRunning => !manager.IsCompleted;
     }
 
     /// <summary>Hides any message box and starts the check again from the version request.</summary>
@@ -121,7 +129,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         }
         SetProgress(0, Text("Localization_Ui_Text_18"));
         var size = Versions.GetDownloadSizeAsync();
-        yield return size;
+        yield return Wait.ForDone(size);
         SetProgress(1, Text("Localization_Ui_Text_18"));
         if (size.downloadSize <= 0)
         {
@@ -202,7 +210,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
         {
             var clear = Versions.ClearAsync();
             ShowProgress(clear);
-            yield return clear;
+            yield return Wait.ForDone(clear);
         }
         SetProgress(1, Text("Localization_Ui_Text_20"));
         yield return FirstAssetsAsync();

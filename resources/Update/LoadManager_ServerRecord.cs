@@ -1,4 +1,5 @@
 using System.Collections;
+using OrrinEngine;
 
 namespace OrrinFramework;
 
@@ -12,7 +13,7 @@ public partial class LoadManager
     {
         var check = Versions.CheckUpdateAsync();
         m_ServerCheck = check;
-        yield return check;
+        yield return Wait.ForDone(check);
         if (check.status == OperationStatus.Failed)
         {
             Game.ReportStartupFailure($"the server record check failed: {check.error?.TrimEnd('.')}; the start screen offers Retry or Quit");

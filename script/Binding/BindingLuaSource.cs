@@ -167,11 +167,39 @@ function B.install_safe(safe)
   B.get_member = safe(0)
 end
 
+-- A host object's userdata can outlive its finalizer: Lua keeps a finalized value as a weak key until
+-- the next cycle, and a script's finalizer may store it. So the finalizer only puts the userdata back
+-- as its object's (the host pushes that same userdata again) and leaves a tracker that lives exactly
+-- as long as the userdata; the tracker's own finalizer releases the object once the userdata is gone.
+local nlua_gc, host_gc
+local function patch_gc(mt)
+  if nlua_gc ~= nil and rawget(mt, '__gc') == nlua_gc then rawset(mt, '__gc', host_gc) end
+end
+
+function B.install_gc(hold, release)
+  local reg = debug.getregistry()
+  local cache = reg.luaNet_objects
+  local trackers = setmetatable({}, { __mode = 'k' })
+  local tracker_mt = { __gc = function(t) release(t[1]) end }
+  nlua_gc = rawget(reg.luaNet_class, '__gc')
+  local fallback = nlua_gc
+  host_gc = function(u)
+    local id = hold(u)
+    if id == nil then return fallback(u) end
+    rawset(cache, id, u)
+    trackers[u] = setmetatable({ id }, tracker_mt)
+  end
+  patch_gc(reg.luaNet_class)
+  patch_gc(reg.luaNet_function)
+  patch_gc(reg.luaNet_searchbase)
+end
+
 -- A metatable made by the reflective path: its host-function fields become the safe ones.
 function B.patch_meta(mt, tid)
   for k, f in pairs(safe_fields) do
     if rawget(mt, k) ~= nil then rawset(mt, k, f) end
   end
+  patch_gc(mt)
   if tid then B.bind_instance(mt, tid, B.fallback_index, B.fallback_newindex, B.get_member) end
 end
 

@@ -50,6 +50,7 @@ public sealed partial class LuaBinding : IDisposable
             m_tracebackRef = RefChunk(BindingLuaSource.Traceback, "=traceback");
             m_factoryRef = InstallBootstrap();
             InstallSafeReflection();
+            InstallFinalizers();
             InstallNamespaces();
             RegisterBuiltin("binding.util", BindingLuaSource.UtilModule);
             m_global = (LuaTable)m_lua["_G"];

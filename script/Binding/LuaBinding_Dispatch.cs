@@ -85,35 +85,9 @@ public sealed partial class LuaBinding
         return e.Message;
     }
 
-    /// <summary>A bound member call through its compiled accessor.</summary>
-    internal static int Dispatch(IntPtr L, HostAccessor accessor)
-    {
-        var results = Dispatch(L, accessor, out var failed);
-        if (!failed) return results;
-        LuaApi.lua_pushlightuserdata(L, s_errorMarker);
-        return 1;
-    }
-
-    /// <summary>A bound member call; on failure <paramref name="failed"/> is set, the message kept for last_error, and nothing pushed.</summary>
-    private static int Dispatch(IntPtr L, HostAccessor accessor, out bool failed)
-    {
-        failed = false;
-        LuaState s = null!;
-        try
-        {
-            var binding = From(L, out s);
-            var results = accessor(s, binding.m_translator);
-            if (binding.m_pendingMetatables.Count > 0) binding.FlushPendingMetatables(s);
-            return results;
-        }
-        catch (Exception e)
-        {
-            if (s is null) return 0;
-            s_lastError = MessageOf(e);
-            failed = true;
-            return 0;
-        }
-    }
+    /// <summary>Keeps the message of a failed bound call for last_error.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void KeepError(Exception e) => s_lastError = MessageOf(e);
 
     private static string s_lastError = "";
 
@@ -146,9 +120,23 @@ public sealed partial class LuaBinding
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe int CallAccessor(IntPtr L)
     {
-        // Dispatch catches everything: nothing may unwind out of an unmanaged entry point.
         var id = (int)LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
-        return Dispatch(L, HostAccessors.Get(id));
+        // Everything is caught: nothing may unwind out of an unmanaged entry point.
+        LuaState s = null!;
+        try
+        {
+            var binding = From(L, out s);
+            var results = HostAccessors.Get(id)(s, binding.m_translator);
+            if (binding.m_pendingMetatables.Count > 0) binding.FlushPendingMetatables(s);
+            return results;
+        }
+        catch (Exception e)
+        {
+            if (s is null) return 0;
+            KeepError(e);
+        }
+        LuaApi.lua_pushlightuserdata(L, s_errorMarker);
+        return 1;
     }
 
     /// <summary>
@@ -160,9 +148,51 @@ public sealed partial class LuaBinding
     {
         var L = s.Handle;
         // One upvalue for both: each call reads it.
-        LuaApi.lua_pushinteger(L, ((long)accessorId << 8) | (uint)(arity is >= 0 and <= FixedArity ? arity : 0xFF));
+        var packed = ((long)accessorId << 8) | (uint)(arity is >= 0 and <= FixedArity ? arity : 0xFF);
+        LuaApi.lua_pushinteger(L, packed);
         LuaApi.lua_rotate(L, -2, 1);
-        LuaApi.lua_pushcclosure(L, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallBoundMethod, 2);
+        var entry = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallBoundMethod;
+        if (HostAccessors.GetPlain(accessorId) is not null)
+        {
+            // Plain methods get an entry of their own that carries the id, or share one that reads it.
+            entry = PlainEntries.For(packed);
+            if (entry == IntPtr.Zero) entry = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int>)&CallPlainMethod;
+        }
+        LuaApi.lua_pushcclosure(L, entry, 2);
+    }
+
+    /// <summary>A plain method called with its packed id, from its own entry or the shared one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int CallPlain(IntPtr L, long packed)
+    {
+        try
+        {
+            if (HostAccessors.GetPlain((int)(packed >> 8))!(L) == 0) LuaApi.lua_pushnil(L);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return RaiseOnReturn(L, e, (int)(packed & 0xFF));
+        }
+    }
+
+    /// <summary>
+    /// A bound method with a plain accessor: no environment lookup, no stack trimming. Its arguments are read
+    /// by position, so extra ones are ignored, and a missing one reads as none (reported as nil, as if padded).
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe int CallPlainMethod(IntPtr L)
+    {
+        var packed = LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
+        try
+        {
+            if (HostAccessors.GetPlain((int)(packed >> 8))!(L) == 0) LuaApi.lua_pushnil(L);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return RaiseOnReturn(L, e, (int)(packed & 0xFF));
+        }
     }
 
     // The largest argument count whose missing arguments are padded with nil and extra ones dropped,
@@ -175,15 +205,36 @@ public sealed partial class LuaBinding
         var packed = LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null);
         var arity = (int)(packed & 0xFF);
         if (arity <= FixedArity) LuaApi.lua_settop(L, arity);
-        var results = Dispatch(L, HostAccessors.Get((int)(packed >> 8)), out var failed);
-        if (!failed)
+        // The call is made here, not in a helper: this is the hot path of every bound method.
+        LuaState s = null!;
+        int results;
+        try
         {
-            // One result always, as a script function answering r does: a void method answers nil.
-            if (results == 0) LuaApi.lua_pushnil(L);
-            return 1;
+            var binding = From(L, out s);
+            results = HostAccessors.Get((int)(packed >> 8))(s, binding.m_translator);
+            if (binding.m_pendingMetatables.Count > 0) binding.FlushPendingMetatables(s);
         }
-        // The error cannot be raised here, across this managed frame: the raiser is marked to be closed,
-        // and Lua closes it once this function has returned, raising the error at the caller's line.
+        catch (Exception e)
+        {
+            if (s is not null) return RaiseOnReturn(L, e, arity);
+            results = 0;
+        }
+        // One result always, as a script function answering r does: a void method answers nil.
+        if (results == 0) LuaApi.lua_pushnil(L);
+        return 1;
+    }
+
+    /// <summary>
+    /// The error cannot be raised in a bound method, across its managed frame: the raiser is marked to be
+    /// closed, and Lua closes it once the method has returned, raising the error at the caller's line.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static unsafe int RaiseOnReturn(IntPtr L, Exception e, int arity)
+    {
+        // An argument the call left out is one of the method's parameters: it is nil, as for a script function.
+        if (e is LuaArgumentException { Index: > 0 } bad && bad.Index <= arity && bad.Index > LuaApi.lua_gettop(L))
+            s_lastError = $"bad argument #{bad.Index} ({bad.Expected} expected, got nil)";
+        else KeepError(e);
         LuaApi.lua_pushvalue(L, LuaApi.UpvalueIndex(2));
         LuaApi.lua_toclose(L, -1);
         return 0;

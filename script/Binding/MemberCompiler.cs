@@ -80,7 +80,8 @@ internal static class MemberCompiler
         if (methods.Length == 1 && methods[0].GetParameters().All(p => !p.IsOptional && !IsParams(p)))
         {
             var only = Candidate(type, methods[0], isStatic, name);
-            return new BoundMember(BoundMemberKind.Method, HostAccessors.Add(only.Invoke), only.Parameters.Length + selfCount);
+            var plain = isStatic ? Plain(methods[0]) : null;
+            return new BoundMember(BoundMemberKind.Method, HostAccessors.Add(only.Invoke, plain), only.Parameters.Length + selfCount);
         }
         // Instance members are reached with ':', so the self argument comes first.
         var candidates = methods.Select(m => Candidate(type, m, isStatic, name))
@@ -157,6 +158,40 @@ internal static class MemberCompiler
         }
         return new Overload(Compile(body), parameters, first);
     }
+
+    private static readonly ParameterExpression L = Parameter(typeof(IntPtr), "L");
+
+    private static readonly Type[] s_plainTypes = { typeof(double), typeof(float), typeof(long), typeof(int), typeof(bool) };
+
+    /// <summary>
+    /// The plain form of a static method whose arguments and result are numbers or booleans: it reads and
+    /// pushes on the bare state, so its call needs no environment lookup (the hot path of math helpers).
+    /// </summary>
+    private static PlainAccessor? Plain(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        if (!method.IsStatic || parameters.Length > FixedPlainArity) return null;
+        if (method.ReturnType != typeof(void) && !s_plainTypes.Contains(method.ReturnType)) return null;
+        if (parameters.Any(p => p.IsOptional || !s_plainTypes.Contains(p.ParameterType))) return null;
+        var args = parameters.Select((p, i) => (Expression)Call(PlainMethod(ReaderName(p.ParameterType), typeof(IntPtr), typeof(int)), L, Constant(i + 1)));
+        Expression call = Call(method, args);
+        Expression body = method.ReturnType == typeof(void)
+            ? Block(call, Constant(0))
+            : Call(PlainMethod(nameof(StackValues.Push), typeof(IntPtr), method.ReturnType), L, call);
+        return Lambda<PlainAccessor>(body, L).Compile();
+    }
+
+    // Plain methods are called with their arguments padded or cut to this many.
+    private const int FixedPlainArity = 5;
+
+    private static string ReaderName(Type type) =>
+        type == typeof(double) ? nameof(StackValues.ToDouble)
+        : type == typeof(float) ? nameof(StackValues.ToSingle)
+        : type == typeof(long) ? nameof(StackValues.ToInt64)
+        : type == typeof(int) ? nameof(StackValues.ToInt32)
+        : nameof(StackValues.ToBoolean);
+
+    private static MethodInfo PlainMethod(string name, params Type[] parameters) => typeof(StackValues).GetMethod(name, parameters)!;
 
     private static HostAccessor Getter(Type type, MemberInfo member, bool isStatic, string name)
     {
@@ -236,7 +271,9 @@ internal static class MemberCompiler
 
     private static Expression StackValues_PushObject(Expression boxed) => Call(Sv(nameof(StackValues.PushObject)), S, T, boxed);
 
-    private static MethodInfo Sv(string name) => typeof(StackValues).GetMethod(name)!;
+    // The readers taking the state object (the plain ones take the bare state).
+    private static MethodInfo Sv(string name) =>
+        typeof(StackValues).GetMethods().Single(m => m.Name == name && m.GetParameters() is var p && (p.Length == 0 || p[0].ParameterType != typeof(IntPtr)));
 
     private static HostAccessor Compile(Expression body) => Lambda<HostAccessor>(body, S, T).Compile();
 

@@ -48,6 +48,9 @@ internal static class NLuaInternals
     /// <summary>The translator's host objects by the index their userdata holds.</summary>
     public static readonly Func<ObjectTranslator, Dictionary<int, object>> Objects = FieldGetter<ObjectTranslator, Dictionary<int, object>>("_objects");
 
+    /// <summary>The translator's object indexes by host object (reference types and enumerations only).</summary>
+    public static readonly Func<ObjectTranslator, Dictionary<object, int>> BackMap = FieldGetter<ObjectTranslator, Dictionary<object, int>>("_objectsBackMap");
+
     /// <summary>The registry reference a table or function handle holds.</summary>
     public static readonly Func<LuaBase, int> Reference = FieldGetter<LuaBase, int>("_Reference");
 

@@ -13,26 +13,37 @@ namespace OrrinFramework;
 // the arguments and results of most bound calls.
 internal static unsafe class StackValues
 {
-    public static double ToDouble(LuaState s, int i)
-    {
-        int ok;
-        var v = LuaApi.lua_tonumberx(s.Handle, i, &ok);
-        return ok != 0 ? v : throw Bad(s, i, "number");
-    }
+    public static double ToDouble(LuaState s, int i) => ToDouble(s.Handle, i);
 
-    public static float ToSingle(LuaState s, int i) => (float)ToDouble(s, i);
+    public static float ToSingle(LuaState s, int i) => (float)ToDouble(s.Handle, i);
 
-    public static long ToInt64(LuaState s, int i)
-    {
-        int ok;
-        var v = LuaApi.lua_tointegerx(s.Handle, i, &ok);
-        if (ok != 0) return v;
-        return (long)ToDouble(s, i);
-    }
+    public static long ToInt64(LuaState s, int i) => ToInt64(s.Handle, i);
 
-    public static int ToInt32(LuaState s, int i) => unchecked((int)ToInt64(s, i));
+    public static int ToInt32(LuaState s, int i) => unchecked((int)ToInt64(s.Handle, i));
 
     public static bool ToBoolean(LuaState s, int i) => LuaApi.lua_toboolean(s.Handle, i) != 0;
+
+    // The same reads on the bare state, for plain accessors (numbers and booleans only, no state object).
+    public static double ToDouble(IntPtr L, int i)
+    {
+        int ok;
+        var v = LuaApi.lua_tonumberx(L, i, &ok);
+        return ok != 0 ? v : throw Bad(L, i, "number");
+    }
+
+    public static float ToSingle(IntPtr L, int i) => (float)ToDouble(L, i);
+
+    public static long ToInt64(IntPtr L, int i)
+    {
+        int ok;
+        var v = LuaApi.lua_tointegerx(L, i, &ok);
+        if (ok != 0) return v;
+        return (long)ToDouble(L, i);
+    }
+
+    public static int ToInt32(IntPtr L, int i) => unchecked((int)ToInt64(L, i));
+
+    public static bool ToBoolean(IntPtr L, int i) => LuaApi.lua_toboolean(L, i) != 0;
 
     public static string? ToStringValue(LuaState s, int i)
     {
@@ -117,7 +128,26 @@ internal static unsafe class StackValues
         if (LuaApi.lua_type(L, i) != LuaApi.TUSERDATA) return null;
         var block = LuaApi.lua_touserdata(L, i);
         if (block == IntPtr.Zero) return null;
-        return NLuaInternals.Objects(t).TryGetValue(*(int*)block, out var target) ? target : null;
+        return ObjectsOf(t).TryGetValue(*(int*)block, out var target) ? target : null;
+    }
+
+    // The object table of the translator seen last, as one pair (environments on other threads swap it):
+    // every instance call reads it.
+    private static ObjectTable? s_lastObjects;
+
+    private sealed class ObjectTable(ObjectTranslator translator, Dictionary<int, object> objects)
+    {
+        public readonly ObjectTranslator Translator = translator;
+        public readonly Dictionary<int, object> Objects = objects;
+    }
+
+    private static Dictionary<int, object> ObjectsOf(ObjectTranslator t)
+    {
+        var last = s_lastObjects;
+        if (last is not null && ReferenceEquals(last.Translator, t)) return last.Objects;
+        var objects = NLuaInternals.Objects(t);
+        s_lastObjects = new ObjectTable(t, objects);
+        return objects;
     }
 
     private static LuaArgumentException BadSelf(LuaState s, Type type, string member) =>
@@ -157,6 +187,12 @@ internal static unsafe class StackValues
         return converted is not null && core.IsInstanceOfType(converted);
     }
 
+    public static int Push(IntPtr L, double v) { LuaApi.lua_pushnumber(L, v); return 1; }
+    public static int Push(IntPtr L, float v) { LuaApi.lua_pushnumber(L, v); return 1; }
+    public static int Push(IntPtr L, long v) { LuaApi.lua_pushinteger(L, v); return 1; }
+    public static int Push(IntPtr L, int v) { LuaApi.lua_pushinteger(L, v); return 1; }
+    public static int Push(IntPtr L, bool v) { LuaApi.lua_pushboolean(L, v ? 1 : 0); return 1; }
+
     public static int Push(LuaState s, double v) { LuaApi.lua_pushnumber(s.Handle, v); return 1; }
     public static int Push(LuaState s, float v) { LuaApi.lua_pushnumber(s.Handle, v); return 1; }
     public static int Push(LuaState s, long v) { LuaApi.lua_pushinteger(s.Handle, v); return 1; }
@@ -187,7 +223,10 @@ internal static unsafe class StackValues
     }
 
     private static LuaArgumentException Bad(LuaState s, int i, string expected) =>
-        new($"bad argument #{i} ({expected} expected, got {Describe(s, i)})");
+        new($"bad argument #{i} ({expected} expected, got {Describe(s, i)})", i, expected);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static LuaArgumentException Bad(IntPtr L, int i, string expected) => Bad(LuaState.FromIntPtr(L), i, expected);
 
     private static string Describe(LuaState s, int i) => s.Type(i) switch
     {
@@ -197,5 +236,10 @@ internal static unsafe class StackValues
     };
 }
 
-/// <summary>A script passed a value that a host member cannot take.</summary>
-internal sealed class LuaArgumentException(string message) : Exception(message);
+/// <summary>A script passed a value that a host member cannot take (at <see cref="Index"/> when one argument is at fault).</summary>
+internal sealed class LuaArgumentException(string message, int index = 0, string expected = "") : Exception(message)
+{
+    public int Index { get; } = index;
+
+    public string Expected { get; } = expected;
+}

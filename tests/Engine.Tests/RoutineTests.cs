@@ -110,6 +110,87 @@ public class RoutineTests : IDisposable
         public int Count;
     }
 
+    [Theory]
+    [InlineData(false)] // a plain yield of finished work
+    [InlineData(true)]  // the same through Wait.ForDone
+    public void FinishedWorkGoesOnInTheSameStep(bool forDone)
+    {
+        var done = new Gate { IsRunning = false };
+        var r = host.StartRoutine(Steps(forDone ? Wait.ForDone(done) : done, null));
+        Assert.Equal(["step0", "step1"], log);
+        t.Frame();
+        Assert.Equal(["step0", "step1", "step2"], log);
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public void ForDoneResumesInTheFrameTheWorkFinishesEvenLaterInThePass()
+    {
+        var gate = new Gate();
+        var work = new Later();
+        IEnumerator Worker() { yield return gate; log.Add("worker done"); }
+        IEnumerator Waiter() { yield return Wait.ForDone(work); log.Add("waiter goes on"); }
+        IEnumerator PlainWaiter() { yield return work; log.Add("plain waiter goes on"); }
+        // Both waiters start before the routine they wait on, so each pass steps them first.
+        host.StartRoutine(Waiter());
+        host.StartRoutine(PlainWaiter());
+        work.Routine = host.StartRoutine(Worker());
+        t.Frame();
+        Assert.Empty(log);
+        gate.IsRunning = false;
+        t.Frame();
+        Assert.Equal(["worker done", "waiter goes on"], log);
+        t.Frame();
+        Assert.Equal(["worker done", "waiter goes on", "plain waiter goes on"], log);
+    }
+
+    private sealed class Later : IWaitable
+    {
+        public FrameRoutine? Routine;
+        public bool IsRunning => Routine?.IsRunning ?? true;
+    }
+
+    [Fact]
+    public void APumpFinishesWorkStartedByARoutineInTheSameFrame()
+    {
+        var started = new List<Gate>();
+        t.Engine.AddRoutinePump(() =>
+        {
+            if (started.Count == 0) return false;
+            foreach (var g in started) g.IsRunning = false;
+            started.Clear();
+            return true;
+        });
+        Gate Start() { var g = new Gate(); started.Add(g); return g; }
+        IEnumerator Chain()
+        {
+            yield return null;
+            yield return Wait.ForDone(Start());
+            log.Add("first");
+            yield return Wait.ForDone(Start());
+            log.Add("second");
+        }
+        var r = host.StartRoutine(Chain());
+        t.Frame();
+        Assert.Equal(["first", "second"], log);
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public void ARoutineThatKeepsYieldingFinishedWorkStillLetsTheFrameEnd()
+    {
+        var done = new Gate { IsRunning = false };
+        var steps = 0;
+        IEnumerator Spin() { while (true) { steps++; yield return done; } }
+        var r = host.StartRoutine(Spin());
+        var first = steps;
+        Assert.InRange(first, 2, 10_000);
+        t.Frame();
+        Assert.True(steps > first);
+        Assert.True(r.IsRunning);
+        Assert.Empty(t.Faults);
+    }
+
     [Fact]
     public void RoutinesStopOnDisableDestroyAndByHandleAndRunFinallyBlocks()
     {

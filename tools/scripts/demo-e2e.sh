@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The demo game end to end in the real window under a virtual display, driven with the pointer
 # (xdotool) against the real development servers (web, content, account, game, nginx+nchan) on a
-# free port base: login, lobby, a game whose score the game server credits, chat between two
+# free port base: login under the story strip, the lobby's road and first-time guide, a game whose
+# score the game server credits and whose coins fly to the counter, chat between two
 # clients (two processes, two data folders) through the push channel, a coin pack from the store,
 # the language switched live, a lost connection, and a second start from the stored session.
 # Every screen is pictured into out/screens/demo-*.png; the state behind it is checked (session
@@ -62,7 +63,11 @@ start() {
   # Two installations stand for two devices: each its own device id (a restart keeps it).
   if [ ! -f "$prefs" ]; then
     mkdir -p "$(dirname "$prefs")"
-    printf '{ "format": 1, "values": { "StaticDeviceID": { "type": "string", "value": "e2e-%s-%s" } } }\n' "$1" "$RANDOM$RANDOM" >"$prefs"
+    # Only the first client is a first-time player: the others have followed the lobby's guide to
+    # Play already (while it shows, it catches every press outside Play).
+    local guide=""
+    [ "$1" = a ] || guide=', "Game.GuideShown": { "type": "int", "value": 1 }'
+    printf '{ "format": 1, "values": { "StaticDeviceID": { "type": "string", "value": "e2e-%s-%s" }%s } }\n' "$1" "$RANDOM$RANDOM" "$guide" >"$prefs"
   fi
   ORRIN_DATA_DIR="$work/$1" dotnet "$dll" >"$shots/demo-$1.log" 2>&1 &
   clients+=($!)
@@ -95,6 +100,22 @@ click() {
   done
   fail "$1: three clicks on $3 of the $2 screen went unanswered"
 }
+# press NAME SCREEN TARGET PATTERN: presses and releases the pointer on the target, and again (up to
+# three times) until the log gains a line matching PATTERN (for a press that something over the
+# target catches, so the button's own click never comes).
+press() {
+  local point pid before
+  point="$(grep -a "game: target $2 $3 " "$shots/demo-$1.log" | tail -1 | awk '{ print $5, $6 }')"
+  [ -n "$point" ] || fail "$1: the $2 screen reported no target $3"
+  eval "pid=\$pid_$1"
+  before="$(grep -ac -- "$4" "$shots/demo-$1.log")"
+  for _ in 1 2 3; do
+    xdotool mousemove --window "$(window_of "$pid")" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+    sleep 0.5
+    [ "$(grep -ac -- "$4" "$shots/demo-$1.log")" -gt "$before" ] && return 0
+  done
+  fail "$1: three presses on $3 of the $2 screen brought no '$4'"
+}
 # shot NAME PICTURE: the client's window as out/screens/demo-PICTURE.png.
 shot() {
   local pid window
@@ -106,11 +127,13 @@ shot() {
 record() { curl -sf "$game_url/record"; }
 pref() { python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["values"].get(sys.argv[2], {}).get("value", ""))' "$work/$1/data/orrin/preferences.json" "$2" 2>/dev/null; }
 
-# 1. Login: the first start waits for the guest button.
+# 1. Login: the first start plays the story strip above the guest button.
 start a
+wait_for a "game: login story playing" 60
 wait_for a "game: target login guest" 60
 xdotool windowmove "$(window_of "$pid_a")" 0 0
-sleep 0.5
+# The strip has moved on a little, the logo sliding away.
+sleep 2
 shot a login
 click a login guest
 wait_for a "Game.Startup: lobby screen shown"
@@ -118,10 +141,21 @@ wait_for a "game: target lobby play"
 openid="$(sed -n 's/.*game: anonymous login //p' "$shots/demo-a.log" | head -1)"
 [ -n "$openid" ] || fail "no anonymous login"
 wait_for a "game: push channel open"
+# The lobby: the road at the first stage, and the guide to Play for the first-time player.
+wait_for a "game: road at stage 1, state 0, rolling 0 frames"
+wait_for a "game: guide to the play button shown"
+sleep 1
 shot a lobby
+# The guide catches a press outside its window: Chat does not open.
+press a lobby chat "game: guide caught a press"
+grep -aq "game: button Chat" "$shots/demo-a.log" && fail "a press on Chat passed the guide"
+[ -z "$(pref a Game.GuideShown)" ] || fail "the guide was remembered before it was followed"
 
-# 2. Play: drops on the board, then the end button; the server credits the score once.
+# 2. Play: the press on Play passes through the guide's window, which is remembered; drops on the
+# board, then the end button; the server credits the score once and its coins fly to the counter.
 click a lobby play
+wait_for a "game: guide done" 5
+[ "$(pref a Game.GuideShown)" = 1 ] || fail "the guide was not remembered: '$(pref a Game.GuideShown)'"
 wait_for a "game: target play board"
 point="$(grep -a "game: target play board" "$shots/demo-a.log" | tail -1 | awk '{ print $5, $6 }')"
 window="$(window_of "$pid_a")"
@@ -131,19 +165,30 @@ for dx in -120 0 120 -60 60 0; do
   sleep 1.2
 done
 shot a play
+before_coins="$(sed -n 's/.*game: logged in to the game server as player [0-9]*, coins \([0-9]*\).*/\1/p' "$shots/demo-a.log" | tail -1)"
 click a play end
 wait_for a "game: reward by answer"
 wait_for a "Game.Startup: lobby screen shown.*" 10
-sleep 1
+# The coins fly for a flight's time (1.5 s) and land one by one: the picture catches the first landings.
+wait_for a "game: coin fly of [0-9]* coins for a reward of" 10
+sleep 0.8
 shot a reward
+wait_for a "game: coins landed, counter" 10
 score="$(sed -n 's/.*game: score \([0-9]*\) sent.*/\1/p' "$shots/demo-a.log" | tail -1)"
+reward="$(sed -n 's/.*game: coin fly of [0-9]* coins for a reward of \([0-9]*\).*/\1/p' "$shots/demo-a.log" | tail -1)"
+counter="$(sed -n 's/.*game: coins landed, counter \([0-9]*\).*/\1/p' "$shots/demo-a.log" | tail -1)"
+[ "$counter" = $(( before_coins + reward )) ] || fail "the counter ended on $counter, not $before_coins + $reward"
+# One stage won: the road rolls on by one sector (22.6 degrees at 1 degree a frame) at stage 2.
+[ "$(pref a Game.Stage)" = 2 ] || fail "the stage was not stored: '$(pref a Game.Stage)'"
+wait_for a "game: road at stage 2, state 0, rolling 23 frames" 5
 rec="$(record)" || fail "the game server's record did not answer"
-python3 - "$rec" "$openid" "$score" <<'PY' || fail "the game server's record is wrong: $rec"
+python3 - "$rec" "$openid" "$score" "$counter" <<'PY' || fail "the game server's record is wrong: $rec"
 import json, sys
-rec, name, score = json.loads(sys.argv[1]), sys.argv[2], int(sys.argv[3])
+rec, name, score, counter = json.loads(sys.argv[1]), sys.argv[2], int(sys.argv[3]), int(sys.argv[4])
 mine = [s for s in rec["scores"] if s["name"] == name]
 assert len(mine) == 1 and mine[0]["score"] == score, mine
 assert rec["coins"][name] == max(1, score // 10), rec["coins"]
+assert rec["coins"][name] == counter, (rec["coins"], counter)
 PY
 wait_for a "game: reward by push"
 
@@ -221,8 +266,12 @@ mv "$shots/demo-a.log" "$shots/demo-a-first.log"
 start a
 wait_for a "game: login from the stored session $openid" 60
 wait_for a "Game.Startup: lobby screen shown"
+wait_for a "game: road at stage 2, state 0, rolling 0 frames"
 sleep 1
 shot a second-start
+# The guide showed once: followed on the first start, it stays away.
+grep -aq "game: guide to the play button shown" "$shots/demo-a.log" && fail "the guide showed again on the second start"
+[ "$(pref a Game.GuideShown)" = 1 ] || fail "the guide is no longer remembered"
 rec="$(record)"
 python3 - "$rec" "$openid" <<'PY' || fail "coins were credited more than once: $rec"
 import json, sys
@@ -231,4 +280,4 @@ assert len([s for s in rec["scores"] if s["name"] == name]) == 1
 PY
 gems="$(curl -sf -X POST -H 'Content-Type: application/json' -d "{\"session\":\"$(pref a sessionKey)\"}" "$ORRIN_ACCOUNT_URL/account/info" | python3 -c 'import json,sys; print(json.load(sys.stdin)["data"]["gems"])')"
 [ "$gems" = 100 ] || fail "the coin pack was credited $gems, not 100 once"
-echo "demo e2e: login, lobby, play (score $score credited once), chat between two clients, shop (100 coins once), Japanese, reconnect and the stored session all pass; pictures in $shots/demo-*.png"
+echo "demo e2e: login with the story strip, lobby with the road and the guide (a press caught, Play passed, shown once), play (score $score credited once, its coins flown to the counter), chat between two clients, shop (100 coins once), Japanese, reconnect and the stored session all pass; pictures in $shots/demo-*.png"

@@ -6,14 +6,10 @@ here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 cd "$here"
 mkdir -p out/script-checks
 # Private development servers on free ports, so another checkout's servers never answer instead.
+# shellcheck source=free-port-base.sh
+source tools/scripts/free-port-base.sh
 if [ -z "${ORRIN_PORT_BASE:-}" ]; then
-  for _ in $(seq 1 50); do
-    base=$((20000 + RANDOM % 20000))
-    if ! (exec 3<>"/dev/tcp/127.0.0.1/$base") 2>/dev/null && ! (exec 3<>"/dev/tcp/127.0.0.1/$((base + 100))") 2>/dev/null; then
-      export ORRIN_PORT_BASE=$base
-      break
-    fi
-  done
+  ORRIN_PORT_BASE="$(free_port_base)" && export ORRIN_PORT_BASE
 fi
 status=0
 for script in content/tests/host_types.lua content/tests/host_demo.lua content/tests/game_kit.lua; do

@@ -5,9 +5,11 @@ set -uo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 cd "$here"
 mkdir -p out
+# shellcheck source=free-port-base.sh
+source tools/scripts/free-port-base.sh
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-if ORRIN_PORT_BASE=$((20000 + RANDOM % 20000)) ORRIN_DATA_DIR="$data" ./run --lua content/tests/widgets_demo.lua >out/widgets-demo.log 2>&1; then
+if ORRIN_PORT_BASE="$(free_port_base)" ORRIN_DATA_DIR="$data" ./run --lua content/tests/widgets_demo.lua >out/widgets-demo.log 2>&1; then
   grep -a "widgets demo:" out/widgets-demo.log
 else
   echo "widgets demo: FAILED (out/widgets-demo.log)" >&2

@@ -34,14 +34,8 @@ if [ "${window_content_v2:-0}" = 1 ]; then
   server_root="$work/server" server_version=2
 fi
 
-free_port() {
-  local p
-  for _ in $(seq 1 50); do
-    p=$((20000 + RANDOM % 20000))
-    if ! (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null; then echo "$p"; return 0; fi
-  done
-  return 1
-}
+# shellcheck source=free-port-base.sh
+source tools/scripts/free-port-base.sh
 web_port="$(free_port)" && content_port="$(free_port)" || fail "no free port"
 [ "$web_port" != "$content_port" ] || content_port=$((web_port + 1))
 cp -r app/bin/Release/net10.0 "$work/app"

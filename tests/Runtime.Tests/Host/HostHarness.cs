@@ -17,7 +17,7 @@ internal sealed class HostHarness : IDisposable
     public const string DevSecret = "dev-only-req-secret-0000";
 
     private readonly TempFolder m_Temp = new();
-    private readonly List<(LogLevel Level, string Text)> m_Lines = new();
+    private readonly List<(LogLevel Level, string Text, long Frame)> m_Lines = new();
 
     public HostHarness(string? serverUrl = "http://127.0.0.1:9", string switches = "")
     {
@@ -63,6 +63,12 @@ internal sealed class HostHarness : IDisposable
         get { lock (m_Lines) return m_Lines.Select(l => l.Text).ToArray(); }
     }
 
+    /// <summary>The frame (its count) in which <paramref name="line"/> was first logged.</summary>
+    public long FrameOf(string line)
+    {
+        lock (m_Lines) return m_Lines.First(l => l.Text == line).Frame;
+    }
+
     /// <summary>The log lines that start with one of the prefixes, in order.</summary>
     public string[] LinesStartingWith(params string[] prefixes) =>
         Lines.Where(l => prefixes.Any(p => l.StartsWith(p, StringComparison.Ordinal))).ToArray();
@@ -85,7 +91,7 @@ internal sealed class HostHarness : IDisposable
     private void Listen(LogLevel level, string message, string _)
     {
         if (!TestSession.IsIn(m_Session)) return;
-        lock (m_Lines) m_Lines.Add((level, message));
+        lock (m_Lines) m_Lines.Add((level, message, OrrinEngine.Engine.CurrentOrNull != null ? FrameTime.FrameCount : -1));
     }
 
     public void Dispose()

@@ -41,6 +41,22 @@ public class HostStartupTests
     }
 
     [Fact]
+    public void AStepWhoseWorkIsDoneGoesOnInTheSameFrame()
+    {
+        using var h = new HostHarness();
+        var host = h.AddHost<global::Game>();
+        host.SceneObject.AddComponent<LoadManager>();
+        host.SceneObject.AddComponent<LuaManager>();
+        h.RunStartUp();
+
+        // Only the waits the sequence asks for take a frame: the load manager's start, the initialization's
+        // last frame and the (stand-in) check; the finished version initialization and the rest take none.
+        Assert.Equal(3, h.FrameOf("Step5: Complete ...") - h.FrameOf("Step0: Initialize ..."));
+        Assert.Equal(h.FrameOf("Step0: Initialize ..."), h.FrameOf("Step1: Version Initialize ..."));
+        Assert.Equal(h.FrameOf("Step4: Starting ..."), h.FrameOf("Step5: Complete ..."));
+    }
+
+    [Fact]
     public void RestartRunsTheWholeSequenceAgain()
     {
         using var h = new HostHarness();

@@ -16,6 +16,8 @@ public class BoundProbe
     public BoundProbe(int value) => Value = value;
 
     public static int Add(int a, int b) => a + b;
+    public static int Divide(int a, int b) => a / b;
+    public static bool Within(double x, float limit, long scale) => x * scale <= limit;
     public static double Scale(double x, float by = 2f) => x * by;
     public static string Describe(int x) => "int " + x;
     public static string Describe(string x) => "string " + x;

@@ -114,6 +114,10 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("OrrinRuntime.Tests.Script.ReflectiveProbe():Fail()", "reflective refusal")]
     [InlineData("return OrrinRuntime.Tests.Script.ReflectiveProbe().Broken", "reflective getter refused")]
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Add('x', 1)", "bad argument #1 (number expected, got string)")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Add(1)", "bad argument #2 (number expected, got nil)")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Within(1, 2, {})", "bad argument #3 (number expected, got table)")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Divide(1, 0)", "Attempted to divide by zero.")]
+    [InlineData("OrrinRuntime.Tests.Script.BoundProbe():Bump()", "bad argument #2 (number expected, got nil)")]
     [InlineData("OrrinRuntime.Tests.Script.DerivedProbe():Bump('x')", "bad argument #2 (number expected, got string)")]
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe().Bump(3)", "bad self for 'Bump' (BoundProbe expected, got number); use ':' to call a method")]
     [InlineData("OrrinRuntime.Tests.Script.BoundProbe.Bump(3)", "'Bump' is an instance member of OrrinRuntime.Tests.Script.BoundProbe; call it on an object with ':'")]
@@ -135,6 +139,13 @@ public sealed class LuaBindingTests : IDisposable
     [InlineData("return OrrinRuntime.Tests.Script.BoundProbe.Add(2, 3, 'extra')", 5L)]
     [InlineData("return select('#', OrrinRuntime.Tests.Script.BoundProbe.Add(2, 3))", 1L)]
     [InlineData("return (pcall(OrrinRuntime.Tests.Script.BoundProbe.Add, 2))", false)]
+    [InlineData("local W = OrrinRuntime.Tests.Script.BoundProbe.Within return tostring(W(1.5, 3, 2)) .. tostring(W(2, 3, 2, 'extra'))", "truefalse")]
+    [InlineData("""
+        local co = coroutine.wrap(function(a) local b = coroutine.yield(OrrinRuntime.Tests.Script.BoundProbe.Add(a, 1)) return OrrinRuntime.Tests.Script.BoundProbe.Divide(a, b) end)
+        local first = co(6)
+        local ok, e = pcall(co, 0)
+        return first .. '|' .. tostring(ok) .. '|' .. e
+        """, "7|false|[string \"test\"]:1: Attempted to divide by zero.")]
     // A failure inside a coroutine ends only the coroutine, at the script's line, and the host stays callable.
     [InlineData("""
         local co = coroutine.create(function()
