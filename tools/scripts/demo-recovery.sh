@@ -209,7 +209,13 @@ wait_for r "game: target login guest" 30
 first_files="$(v2_files r)"
 click r login guest
 wait_for r "Game.Startup: lobby screen shown"
-wait_for r "game: target lobby settings"
+# A first-time player's guide lets only Play through: a game first, then the settings.
+wait_for r "game: target lobby play"
+click r lobby play
+wait_for r "game: target play end"
+click r play end
+wait_count r "Game.Startup: lobby screen shown" 2
+wait_count r "game: target lobby settings" 2
 click r lobby settings
 wait_for r "game: target settings clear"
 click r settings clear
