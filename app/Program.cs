@@ -8,6 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First, before anything else sets up the runtime's own signal handling.
+        QuitSignals.Install();
         AppOptions options;
         try
         {
@@ -70,11 +72,6 @@ internal static class Program
         RenderingResources.Install();
         SystemClipboard.Connect(backend.GetClipboardText, backend.SetClipboardText);
         AppControl.QuitRequested += engine.RequestQuit;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            AppControl.RequestQuit();
-        };
 
         if (options.Transport is { } transport) OrrinFramework.Net.NetManager.TransportOverride = transport;
         if (options.AcceptDownload) LoadManager.AcceptDownloadOffer = true;

@@ -151,6 +151,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
             if (sure) DownloadAsync(size.DownloadAsync(), OnComplete);
             else Quit();
         }
+        Log.D("LoadManager: the download of {0} bytes is offered", size.downloadSize);
         Ask("Localization_Ui_Text_19", "Localization_Ui_Button_8", "Localization_Ui_Button_4", Answer, Utility.FormatBytes((ulong)size.downloadSize));
         if (!AcceptDownloadOffer) yield break;
         // The offer stays on screen for a frame, so a run shows what the player would see.
@@ -174,6 +175,7 @@ public partial class LoadManager : BaseModule<LoadManager>, IUpdateCheck
     private IEnumerator DownloadRoutine(DownloadFiles download, Action? completed)
     {
         ShowProgress(download);
+        Log.D("Download started: {0} files", download.files.Count);
         yield return download;
         if (download.status != OperationStatus.Failed)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using OrrinTests;
 
@@ -7,7 +9,7 @@ namespace OrrinApp.Tests;
 /// The program as a child process, from a copy of its package whose settings point the web server at a
 /// port where nothing answers: a fresh clone's situation when the servers are not running.
 /// </summary>
-public sealed class ProgramTests : IDisposable
+public sealed partial class ProgramTests : IDisposable
 {
     private readonly TempFolder m_Temp = new();
     private readonly string m_App;
@@ -68,4 +70,40 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith(error, result.Err);
         Assert.DoesNotContain("Step0", result.Out);
     }
+
+    // The start screen waits for Retry, so only the signal can end these runs. A script's background
+    // job ("game &") starts with the interrupt ignored, as the second row does.
+    [Theory]
+    [InlineData(SIGINT, "")]
+    [InlineData(SIGINT, "trap '' INT; ")]
+    [InlineData(SIGTERM, "")]
+    public async Task A_signal_quits_cleanly_like_closing_the_window(int signal, string shellPrefix)
+    {
+        var start = new ProcessStartInfo("bash") { WorkingDirectory = m_Temp.Path, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(shellPrefix + "exec dotnet \"$0\" --headless");
+        start.ArgumentList.Add(Path.Combine(m_App, "orrin.dll"));
+        start.Environment["ORRIN_DATA_DIR"] = m_Temp.File("data");
+        foreach (var name in new[] { "ORRIN_SETTINGS", "ORRIN_CONFIG", "ORRIN_LOG_LEVEL" }) start.Environment.Remove(name);
+        using var process = Process.Start(start)!;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+            while (await process.StandardError.ReadLineAsync(timeout.Token) is { } line && !line.Contains("Start-up failed")) { }
+            Assert.Equal(0, kill(process.Id, signal));
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.Equal(0, process.ExitCode);
+            Assert.Contains("received: quitting.\nQuit requested.\n", (await output).ReplaceLineEndings("\n"));
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+        }
+    }
+
+    private const int SIGINT = 2, SIGTERM = 15;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }

@@ -117,8 +117,11 @@ function App:Login()
 end
 
 function App:OnGame(event, value)
-  if event == "login" then
+  -- A first connection that failed at login and then came back by the retry every few seconds
+  -- arrives as "restored": the player is still on the login screen, where the box asks.
+  if event == "login" or (event == "restored" and self.screenName == "login") then
     self.coins.game = value
+    self:Settled()
     if self.screenName == "login" then self:Show("lobby") end
   elseif event == "restored" then
     self.coins.game = value
@@ -126,7 +129,7 @@ function App:OnGame(event, value)
     self:CoinsChanged()
   elseif event == "lost" then
     if self.screenName ~= "login" then self:Reconnecting(true)
-    elseif self.account ~= nil then self:Ask("Game_Login_Failed", function() self.connection:Open() end) end
+    elseif self.account ~= nil then self:Ask("Game_Login_Failed", function() self.connection:Retry() end) end
   elseif event == "reward" then
     self.coins.game = value.total
     self.lastReward = value.coins
@@ -158,12 +161,33 @@ function App:Reconnecting(shown)
   end
 end
 
--- The message box with a retry.
+-- The message box with a retry; its buttons are reported like a screen's (target box retry/cancel).
 function App:Ask(key, retry)
-  Kit.dressMessageBox(OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
+  self.asking = key
+  local box = Kit.dressMessageBox(OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
+    self.asking = nil
+    print("game: button " .. (sure and "retry" or "cancel"))
     if sure then retry() end
   end))
   print("game: message box " .. key)
+  self:Run(function()
+    coroutine.yield()
+    coroutine.yield()
+    for name, button in pairs({ retry = box.btn_Sure, cancel = box.btn_Cancel }) do
+      if button ~= nil then
+        local x, y = Kit.screenCenter(button.SceneObject)
+        print(("game: target box %s %d %d"):format(name, x, y))
+      end
+    end
+  end)
+end
+
+-- What the box asked for has come about by itself: the box goes, unanswered.
+function App:Settled()
+  if self.asking == nil then return end
+  print("game: message box " .. self.asking .. " closed, no longer needed")
+  self.asking = nil
+  OrrinFramework.MessageBox.Hide()
 end
 
 -- A name to show for a player (the account id's tail).

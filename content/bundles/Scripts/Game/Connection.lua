@@ -24,6 +24,7 @@ function Connection.new(name, on)
   self.host = websocket and "ws://127.0.0.1" or "127.0.0.1"
   self.port = tonumber(os.getenv(websocket and "ORRIN_GAME_HTTP_PORT" or "ORRIN_GAME_PORT") or (websocket and 8801 or 8800))
   self.pushPort = tonumber(os.getenv("ORRIN_PUSH_PORT") or 8900)
+  print(("game: the game connection goes over %s to %s:%d"):format(websocket and "websocket" or "tcp", self.host, self.port))
   return self
 end
 
@@ -66,6 +67,13 @@ function Connection:Update(dt)
   end
 end
 
+-- Tries again now, unless connected or already trying.
+function Connection:Retry()
+  if self.up or net():GetNetStatus() == OrrinFramework.Net.NetStatus.Connecting then return end
+  print("game: reconnecting")
+  self:Open()
+end
+
 function Connection:Send(cmd, message, value)
   self.sid = self.sid + 1
   return net():SendCmd(cmd, self.sid, pb.encode(message, value))
@@ -106,8 +114,15 @@ function Connection:Subscribe(reply)
   sub:SetOnSucc(function() print("game: push channel open") end)
   sub:SetOnError(function() print("game: push channel error") end)
   sub:SetOnDisconnect(function() end)
-  OrrinFramework.Game.PushURL = ("ws://127.0.0.1:%d%s"):format(self.pushPort, reply.push_path)
-  net():Subscribe(reply.push_token)
+  local url = ("ws://127.0.0.1:%d%s"):format(self.pushPort, reply.push_path)
+  OrrinFramework.Game.PushURL = url
+  if sub.SubUri ~= "" and sub.SubUri ~= url then
+    -- Each login to the game server is a new player on a channel of its own: after a reconnect the
+    -- open channel's address is the old player's, where the new token is refused.
+    sub:Connect(url, reply.push_token, 30)
+  else
+    net():Subscribe(reply.push_token)
+  end
 end
 
 -- Sends the score of one finished game (its id makes a resend count once).
