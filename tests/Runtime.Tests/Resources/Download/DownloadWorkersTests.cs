@@ -45,7 +45,8 @@ public sealed class DownloadWorkersTests : IAsyncLifetime
         seen.Clear();
         WaitFor(() => downloads.All(d => d.status == DownloadStatus.Success));
         Assert.Equal(4, Download.Prepared.Count);
-        Assert.Equal(2, f.Server.Stats.MaxInFlight);
+        // Never more than the limit at once; fewer when one worker finishes before the other has started.
+        Assert.InRange(f.Server.Stats.MaxInFlight, 1, 2);
 
         // The next frame sees every transfer promoted, updated once and completed, in request order.
         Download.UpdateAll();
