@@ -75,6 +75,9 @@ return function()
   check("the story panels are placed under their root", layer.storyRoot.SceneObject.Children.Count == 3, layer.storyRoot.SceneObject.Children.Count)
   click(login.targets.guest)
   check("the guest button signs in", app.logins == 1, app.logins)
+  local busy = find("Busy"):GetComponent(OrrinEngine.UI.Text)
+  login.cancelled()
+  check("a cancelled login box clears the signing-in line", busy.Value == "", busy.Value)
   close()
 
   -- The first lobby: the guide catches Chat, passes Play, and is remembered only once followed.

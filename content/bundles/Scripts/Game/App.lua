@@ -167,7 +167,8 @@ function App:Ask(key, retry)
   local box = Kit.dressMessageBox(OrrinFramework.MessageBox.Show(Kit.L(key), Kit.L("Game_Notice"), Kit.L("Game_Retry"), Kit.L("Game_Cancel"), function(sure)
     self.asking = nil
     print("game: button " .. (sure and "retry" or "cancel"))
-    if sure then retry() end
+    if sure then retry()
+    elseif self.screen ~= nil and self.screen.cancelled ~= nil then self.screen.cancelled() end
   end))
   print("game: message box " .. key)
   self:Run(function()

@@ -70,7 +70,8 @@ function LoginScreen.open(app, root)
     Kit.setText(busy, "Game_Login_Busy")
     app:Login()
   end
-  return { targets = { guest = button } }
+  -- A box answered with Cancel leaves the player here, free to press the button again.
+  return { targets = { guest = button }, cancelled = function() Kit.setText(busy, false) end }
 end
 
 return LoginScreen
