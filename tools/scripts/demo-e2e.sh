@@ -73,33 +73,9 @@ start() {
   clients+=($!)
   eval "pid_$1=$!"
 }
-# wait_for NAME PATTERN [SECONDS]: until the client's log has a line matching PATTERN.
-wait_for() {
-  local log="$shots/demo-$1.log" n=$(( ${3:-30} * 10 ))
-  for _ in $(seq 1 "$n"); do
-    grep -aq -- "$2" "$log" && return 0
-    sleep 0.1
-  done
-  tail -20 "$log" >&2
-  fail "$1: no '$2' within ${3:-30} s (see $log)"
-}
-window_of() { xdotool search --sync --onlyvisible --pid "$1" 2>/dev/null | head -1; }
-# click NAME SCREEN TARGET: presses and releases the pointer on the target the screen reported, and
-# again (up to three times) until the game reports the button's click.
-click() {
-  local point pid window before
-  point="$(grep -a "game: target $2 $3 " "$shots/demo-$1.log" | tail -1 | awk '{ print $5, $6 }')"
-  [ -n "$point" ] || fail "$1: the $2 screen reported no target $3"
-  eval "pid=\$pid_$1"
-  window="$(window_of "$pid")"
-  before="$(grep -aic "game: button $3\$" "$shots/demo-$1.log")"
-  for _ in 1 2 3; do
-    xdotool mousemove --window "$window" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
-    sleep 0.5
-    [ "$(grep -aic "game: button $3\$" "$shots/demo-$1.log")" -gt "$before" ] && return 0
-  done
-  fail "$1: three clicks on $3 of the $2 screen went unanswered"
-}
+client_prefix=demo
+# shellcheck source=demo-clients.sh
+source tools/scripts/demo-clients.sh
 # press NAME SCREEN TARGET PATTERN: presses and releases the pointer on the target, and again (up to
 # three times) until the log gains a line matching PATTERN (for a press that something over the
 # target catches, so the button's own click never comes).
@@ -110,7 +86,7 @@ press() {
   eval "pid=\$pid_$1"
   before="$(grep -ac -- "$4" "$shots/demo-$1.log")"
   for _ in 1 2 3; do
-    xdotool mousemove --window "$(window_of "$pid")" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+    press_at "$(window_of "$pid")" "$point"
     sleep 0.5
     [ "$(grep -ac -- "$4" "$shots/demo-$1.log")" -gt "$before" ] && return 0
   done
@@ -215,7 +191,7 @@ type_in() {
   point="$(grep -a "game: target chat field " "$shots/demo-$1.log" | tail -1 | awk '{ print $5, $6 }')"
   eval "pid=\$pid_$1"
   w="$(window_of "$pid")"
-  xdotool mousemove --window "$w" $point && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+  press_at "$w" "$point"
   sleep 0.4
   xdotool key --window "$w" End
   xdotool type --window "$w" --delay 40 "$2"
@@ -269,7 +245,7 @@ wait_for a "DevStore: Pay at"
 pay="$(sed -n 's/.*DevStore: Pay at \([0-9]*\),\([0-9]*\).*/\1 \2/p' "$shots/demo-a.log" | tail -1)"
 sleep 1
 shot a store
-xdotool mousemove --window "$window" $pay && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1
+press_at "$window" "$pay"
 wait_for a "game: order .* delivered, credited true"
 sleep 0.5
 shot a shop

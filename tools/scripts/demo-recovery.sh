@@ -101,32 +101,9 @@ start() {
   clients+=($!)
   eval "pid_$name=$!"
 }
-# wait_for NAME PATTERN [SECONDS]: until the client's log has a line matching PATTERN.
-wait_for() {
-  local log="$shots/recovery-$1.log" n=$(( ${3:-30} * 10 ))
-  for _ in $(seq 1 "$n"); do
-    grep -aq -- "$2" "$log" && return 0
-    sleep 0.1
-  done
-  tail -20 "$log" >&2
-  fail "$1: no '$2' within ${3:-30} s (see $log)"
-}
-window_of() { xdotool search --sync --onlyvisible --pid "$1" 2>/dev/null | head -1; }
-press() { xdotool mousemove --window "$1" $2 && sleep 0.2 && xdotool mousedown 1 && sleep 0.15 && xdotool mouseup 1; }
-# click NAME SCREEN TARGET: presses the target the screen reported until the game reports its button.
-click() {
-  local point pid before
-  point="$(grep -a "game: target $2 $3 " "$shots/recovery-$1.log" | tail -1 | awk '{ print $5, $6 }')"
-  [ -n "$point" ] || fail "$1: the $2 screen reported no target $3"
-  eval "pid=\$pid_$1"
-  before="$(grep -aic "game: button $3\$" "$shots/recovery-$1.log")"
-  for _ in 1 2 3; do
-    press "$(window_of "$pid")" "$point"
-    sleep 0.5
-    [ "$(grep -aic "game: button $3\$" "$shots/recovery-$1.log")" -gt "$before" ] && return 0
-  done
-  fail "$1: three clicks on $3 of the $2 screen went unanswered"
-}
+client_prefix=recovery
+# shellcheck source=demo-clients.sh
+source tools/scripts/demo-clients.sh
 # startup_yes NAME PATTERN: presses the start-up message box's first button (the start screen's box,
 # before the game's scripts run, at its place in the 720x1280 window) until the log shows PATTERN.
 startup_yes() {
@@ -138,7 +115,7 @@ startup_yes() {
   eval "$(xdotool getwindowgeometry --shell "$window" | grep -E '^(WIDTH|HEIGHT)=')"
   # The window may be smaller than the 720x1280 it asks for: the point scales with it.
   for _ in 1 2 3; do
-    press "$window" "$((495 * WIDTH / 720)) $((780 * HEIGHT / 1280))"
+    press_at "$window" "$((495 * WIDTH / 720)) $((780 * HEIGHT / 1280))"
     sleep 1
     [ "$(grep -ac -- "$2" "$shots/recovery-$1.log")" -gt "$before" ] && return 0
   done
