@@ -59,18 +59,7 @@ public class Operation : IEnumerator, IWaitable
         {
             if (Updater.busy) return;
             var operation = Processing[i];
-            operation.m_UpdatedIn = frame;
-            try
-            {
-                operation.Update();
-            }
-            catch (Exception e)
-            {
-                // A faulty step must not stall the others or leave its waiters hanging.
-                Log.E("Operation {0} failed in Update: {1}", operation.GetType().Name, e);
-                operation.Finish(e.Message);
-            }
-            if (!operation.isDone)
+            if (!operation.Step(frame))
             {
                 i++;
                 continue;
@@ -83,6 +72,23 @@ public class Operation : IEnumerator, IWaitable
 
     // The frame update that last advanced this operation.
     private int m_UpdatedIn;
+
+    // One step in the frame update numbered frame; answers whether the operation is done.
+    private bool Step(int frame)
+    {
+        m_UpdatedIn = frame;
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            // A faulty step must not stall the others or leave its waiters hanging.
+            Log.E("Operation {0} failed in Update: {1}", GetType().Name, e);
+            Finish(e.Message);
+        }
+        return isDone;
+    }
 
     /// <summary>
     /// Ours: gives the operations started since this frame's update their first step now, within a budget
@@ -108,17 +114,7 @@ public class Operation : IEnumerator, IWaitable
                 Updater.BeginFrame();
             }
             if (Updater.busy) return finished;
-            operation.m_UpdatedIn = frame;
-            try
-            {
-                operation.Update();
-            }
-            catch (Exception e)
-            {
-                Log.E("Operation {0} failed in Update: {1}", operation.GetType().Name, e);
-                operation.Finish(e.Message);
-            }
-            if (!operation.isDone)
+            if (!operation.Step(frame))
             {
                 i++;
                 continue;
