@@ -30,7 +30,7 @@ public class CoinFlyBenchmark
         m_engine = new Engine(new BenchBackend(), m_clock);
         var canvas = new SceneObject("UIRoot", typeof(UIRect));
         canvas.AddComponent<Canvas>();
-        var layer = Stretch("CoinFly", canvas);
+        var layer = OrrinTests.UIObjects.Stretch("CoinFly", canvas);
         var coin = new SceneObject("Coin", typeof(UIRect), layer);
         ((UIRect)coin.Transform).SizeDelta = new Vector2(52, 52);
         coin.AddComponent<Image>().Sprite = new Sprite(Texture.Create(64, 64), name: "coin");
@@ -88,15 +88,5 @@ public class CoinFlyBenchmark
     {
         m_clock.Advance(1.0 / 60);
         m_engine.Tick();
-    }
-
-    private static SceneObject Stretch(string name, SceneObject parent)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var r = (UIRect)o.Transform;
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
-        return o;
     }
 }

@@ -59,25 +59,11 @@ internal sealed class UIFixture : IDisposable
     }
 
     /// <summary>A UI object placed with point anchors at the parent's centre.</summary>
-    public static SceneObject Node(string name, SceneObject parent, Vector2? size = null, Vector2? position = null)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var r = (UIRect)o.Transform;
-        if (size is { } s) r.SizeDelta = s;
-        if (position is { } p) r.AnchoredPosition = p;
-        return o;
-    }
+    public static SceneObject Node(string name, SceneObject parent, Vector2? size = null, Vector2? position = null) =>
+        OrrinTests.UIObjects.Node(name, parent, size, position);
 
     /// <summary>A UI object stretched over its parent.</summary>
-    public static SceneObject Stretch(string name, SceneObject parent)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var r = (UIRect)o.Transform;
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
-        return o;
-    }
+    public static SceneObject Stretch(string name, SceneObject parent) => OrrinTests.UIObjects.Stretch(name, parent);
 
     public static UIRect RectOf(SceneObject o) => (UIRect)o.Transform;
 

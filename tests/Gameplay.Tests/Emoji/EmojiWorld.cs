@@ -46,14 +46,8 @@ internal sealed class EmojiWorld : IDisposable
 
     public static Vector2 At(float x, float y) => new(400 + x, 300 - y);
 
-    public static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position = default)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var r = (UIRect)o.Transform;
-        r.SizeDelta = size;
-        r.AnchoredPosition = position;
-        return o;
-    }
+    public static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position = default) =>
+        OrrinTests.UIObjects.Node(name, parent, size, position);
 
     /// <summary>A label of font size 20 showing <paramref name="text"/>, with the table and atlas arrived unless told otherwise.</summary>
     public EmojiText Label(string text, Vector2 size, bool arrived = true)
@@ -77,12 +71,7 @@ internal sealed class EmojiWorld : IDisposable
     {
         var o = Node("Field", Canvas, new Vector2(400, 40));
         o.AddComponent<Image>();
-        var labelObject = new SceneObject("Label", typeof(UIRect), o);
-        var r = (UIRect)labelObject.Transform;
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
-        var label = labelObject.AddComponent<EmojiText>();
+        var label = OrrinTests.UIObjects.Stretch("Label", o).AddComponent<EmojiText>();
         label.FontSize = 20;
         label.Color = new Color(0, 0, 0);
         Arrive(label);

@@ -44,25 +44,11 @@ internal sealed class WidgetWorld : IDisposable
     }
 
     /// <summary>A UI object with point anchors at its parent's centre.</summary>
-    public static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position = default)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var r = (UIRect)o.Transform;
-        r.SizeDelta = size;
-        r.AnchoredPosition = position;
-        return o;
-    }
+    public static SceneObject Node(string name, SceneObject parent, Vector2 size, Vector2 position = default) =>
+        OrrinTests.UIObjects.Node(name, parent, size, position);
 
     /// <summary>A UI object stretched over its parent.</summary>
-    public static SceneObject Stretch(string name, SceneObject parent)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var r = (UIRect)o.Transform;
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
-        return o;
-    }
+    public static SceneObject Stretch(string name, SceneObject parent) => OrrinTests.UIObjects.Stretch(name, parent);
 
     /// <summary>The window pixel (origin top-left) over the canvas point (origin at its centre, y up).</summary>
     public static Vector2 ScreenPoint(Vector2 canvasPoint) => new(360 + canvasPoint.X, 640 - canvasPoint.Y);

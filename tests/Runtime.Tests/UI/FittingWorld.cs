@@ -116,15 +116,7 @@ internal sealed class FittingWorld : IDisposable
     }
 
     /// <summary>A UI object stretched over its parent.</summary>
-    public static SceneObject Stretched(string name, SceneObject parent)
-    {
-        var o = new SceneObject(name, typeof(UIRect), parent);
-        var rect = o.Rect();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return o;
-    }
+    public static SceneObject Stretched(string name, SceneObject parent) => OrrinTests.UIObjects.Stretch(name, parent);
 
     /// <summary>A UI object of a fixed size, centred in its parent.</summary>
     public static SceneObject Sized(string name, SceneObject parent, Vector2 size)
