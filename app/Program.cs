@@ -90,7 +90,8 @@ internal static class Program
             {
                 if (scriptStarted) return;
                 scriptStarted = true;
-                var run = ScriptRunner.Start(luaFile, [.. options.LuaArgs]);
+                // Its folder joins require's search path: check scripts share helpers that lie beside them.
+                var run = ScriptRunner.Start(luaFile, [.. options.LuaArgs], searchBeside: true);
                 run.TimeLimit = options.LuaTimeLimit;
                 scripts.Attach(run);
             };

@@ -31,6 +31,7 @@ public sealed class ScriptRun : IDisposable
     private readonly TextWriter m_output;
     private readonly TextWriter m_error;
     private readonly Action<string> m_previousPrint;
+    private string? m_previousPath;
     private NLua.LuaFunction? m_step;
     private double? m_startedAt;
     private bool m_finished;
@@ -96,6 +97,18 @@ public sealed class ScriptRun : IDisposable
         if (!m_finished) Finish(Status);
     }
 
+    /// <summary>Lets require find "NAME.lua" in <paramref name="folder"/> until the run ends.</summary>
+    internal void SearchFolder(string folder)
+    {
+        // Prepended to package.path, whose searcher comes after the built-in modules and the game's
+        // script loader: the game's own module names still resolve to the game's scripts, and a
+        // name found nowhere still fails with require's list of every place it looked.
+        var package = (NLua.LuaTable)m_env.GetMember(m_env.Global, "package")!;
+        m_previousPath = m_env.GetMember(package, "path") as string ?? "";
+        m_env.Release(package);
+        SetPath(Path.Combine(folder, "?.lua") + ";" + m_previousPath);
+    }
+
     internal void Begin(string file, string[] args, byte[] source)
     {
         try
@@ -128,11 +141,19 @@ public sealed class ScriptRun : IDisposable
         m_finished = true;
         Status = status;
         m_env.Print = m_previousPrint;
+        if (m_previousPath is not null && !m_env.IsDisposed) SetPath(m_previousPath);
         m_output.Flush();
         m_error.Flush();
         if (m_step is not null && !m_env.IsDisposed) m_env.Release(m_step);
         m_step = null;
         if (m_ownsEnv) m_env.Dispose();
+    }
+
+    private void SetPath(string path)
+    {
+        var package = (NLua.LuaTable)m_env.GetMember(m_env.Global, "package")!;
+        m_env.SetMember(package, "path", path);
+        m_env.Release(package);
     }
 
     private void Fail(LuaScriptError e)

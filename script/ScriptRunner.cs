@@ -27,9 +27,11 @@ public static class ScriptRunner
     /// (index 0) and <paramref name="args"/>, in the Lua manager's environment (a fresh one with
     /// the same modules and loader when there is none). A chunk that returns a function leaves a
     /// run going: its function becomes a coroutine that the caller resumes once per frame through
-    /// <see cref="ScriptRun.Resume"/>. Any other chunk has finished when this returns.
+    /// <see cref="ScriptRun.Resume"/>. Any other chunk has finished when this returns. With
+    /// <paramref name="searchBeside"/> (a "--lua" run), require also finds modules in the file's folder
+    /// for as long as the run goes.
     /// </summary>
-    public static ScriptRun Start(string file, string[] args, TextWriter? output = null, TextWriter? error = null)
+    public static ScriptRun Start(string file, string[] args, TextWriter? output = null, TextWriter? error = null, bool searchBeside = false)
     {
         output ??= Console.Out;
         error ??= Console.Error;
@@ -49,6 +51,7 @@ public static class ScriptRunner
         }
         // A first line starting with '#' (#!...) is skipped, as the standalone interpreter does.
         if (source.Length > 0 && source[0] == (byte)'#') source = [(byte)'-', (byte)'-', .. source];
+        if (searchBeside) run.SearchFolder(Path.GetDirectoryName(Path.GetFullPath(file))!);
         run.Begin(file, args, source);
         return run;
     }

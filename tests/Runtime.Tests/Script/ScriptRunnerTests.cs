@@ -102,4 +102,48 @@ public sealed class ScriptRunnerTests
         Assert.Equal(124, run.Status);
         Assert.Contains("still running after 2 s", error.ToString());
     }
+
+    // A "--lua" run's folder is searched after the game's loader: the game's own names keep resolving to
+    // the game's scripts even where a file of that name lies beside the script; other runs do not search it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lua_run_requires_modules_beside_its_file_after_the_games_own(bool searchBeside)
+    {
+        using var lua = new LuaHostFixture().Initialize();
+        lua.Scripts["Scripts/Game/Kit.lua"] = "return 'game kit'";
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("Game"));
+        File.WriteAllText(temp.File("helper.lua"), "return 'beside helper'");
+        File.WriteAllText(temp.File(Path.Combine("Game", "Kit.lua")), "return 'beside kit'");
+        var file = temp.File("script.lua");
+        File.WriteAllText(file, """
+            local function try(name)
+              local ok, value = pcall(require, name)
+              return ok and value or value:gsub("\n", "|")
+            end
+            print(try("helper"))
+            print(try("Game.Kit"))
+            print(try("nowhere"))
+            """);
+        var pathBefore = lua.Eval("return package.path");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        using (var run = ScriptRunner.Start(file, [], output, error, searchBeside)) Assert.True(run.Finished);
+
+        Assert.Equal("", error.ToString());
+        var lines = output.ToString().Split(Environment.NewLine);
+        if (searchBeside) Assert.Equal("beside helper", lines[0]);
+        else Assert.StartsWith("module 'helper' not found:", lines[0]);
+        Assert.Equal("game kit", lines[1]);
+        // Not found: require's own list of every place it looked, in the searchers' order.
+        var missing = lines[2];
+        Assert.StartsWith("module 'nowhere' not found:", missing);
+        var places = new[] { "no field package.preload['nowhere']", "no custom loader entry 'Scripts/nowhere.lua'", $"no file '{temp.File("nowhere.lua")}'" };
+        var at = places.Select(p => missing.IndexOf(p, StringComparison.Ordinal)).ToArray();
+        Assert.True(at[0] >= 0 && at[1] > at[0], missing);
+        Assert.Equal(searchBeside, at[2] > at[1]);
+        Assert.Equal(pathBefore, lua.Eval("return package.path"));
+    }
 }
