@@ -7,14 +7,8 @@ local Kit = require("Game.Kit")
 local ChatInput = require("Game.Chat.ChatInput")
 local ChatList = require("Game.Chat.ChatList")
 
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-56s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
-
-local function frames(n) for _ = 1, n do coroutine.yield() end end
+local checks = require("checks").new("chat demo")
+local check, frames = checks.check, checks.frames
 
 return function()
   local root = Kit.rect("ChatCheck", nil, { 0, 0 }, { 1, 1 })
@@ -75,6 +69,5 @@ return function()
   check("the newest line is in view", math.abs(list.scroll.VerticalNormalizedPosition) < 0.01, list.scroll.VerticalNormalizedPosition)
   root:Destroy()
 
-  print(string.format("chat demo: %d checks, %d failed", checks, failures))
-  return failures == 0
+  return checks.finish()
 end

@@ -9,14 +9,8 @@ local CoinPage = require("Gallery.CoinPage")
 local GuidePage = require("Gallery.GuidePage")
 
 local V2 = System.Numerics.Vector2
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-56s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
-
-local function frames(n) for _ = 1, n do coroutine.yield() end end
+local checks = require("checks").new("coin and guide demo")
+local check, frames = checks.check, checks.frames
 
 local function find(name) return OrrinEngine.SceneObject.Find(name) end
 
@@ -75,7 +69,6 @@ return function()
   check("the new step's button is pressed through the window", guide.pressed == 2 and guide.last == "Shop pressed", guide.last)
   GuidePage.close()
 
-  print(string.format("coin and guide demo: %d checks, %d failed", checks, failures))
-  if failures > 0 then error("coin and guide demo: " .. failures .. " checks failed") end
+  if not checks.finish() then error("coin and guide demo: " .. checks.failures .. " checks failed") end
   return true
 end

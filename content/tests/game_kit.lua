@@ -7,14 +7,8 @@ local Kit = require("Game.Kit")
 local App = require("Game.App")
 
 local UI = OrrinEngine.UI
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-60s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
-
-local function frames(n) for _ = 1, n do coroutine.yield() end end
+local checks = require("checks").new("game kit")
+local check, frames = checks.check, checks.frames
 
 local function childNamed(obj, name)
   local children = obj.Children
@@ -110,6 +104,5 @@ return function()
   check("the game starts with the overlay hidden", debugger.ActiveWindow == false, debugger.ActiveWindow)
 
   root:Destroy()
-  print(string.format("game kit: %d checks, %d failed", checks, failures))
-  return failures == 0
+  return checks.finish()
 end

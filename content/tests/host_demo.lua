@@ -1,12 +1,7 @@
 -- Host types reached by full name from the game's environment: run with
 --   ./run --lua content/tests/host_demo.lua
-local checks, failures = 0, 0
-
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-40s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
+local checks = require("checks").new("host demo")
+local check = checks.check
 
 -- Framework types: the host's session values and the settings asset.
 local Game = OrrinFramework.Game
@@ -48,5 +43,4 @@ check("a misspelt member raises", not typo_ok and tostring(typo):find("has no me
 local _, found = require("binding.util").member(Game, "Plaftorm")
 check("binding.util.member probes", found == false, found)
 
-print(string.format("host demo: %d checks, %d failed", checks, failures))
-return failures == 0 and 0 or 1
+return checks.finish()

@@ -11,12 +11,8 @@ local LobbyScreen = require("Game.Screens.LobbyScreen")
 
 local V2 = System.Numerics.Vector2
 local store = OrrinEngine.PreferencesStore
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-60s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
+local checks = require("checks").new("lobby screens")
+local check = checks.check
 
 local function find(name) return OrrinEngine.SceneObject.Find(name) end
 
@@ -141,7 +137,6 @@ return function()
   check("the counter ends on the new balance", coinsText() == Kit.L("Game_Lobby_Coins", 156), coinsText())
   close()
 
-  print(string.format("lobby screens: %d checks, %d failed", checks, failures))
-  if failures > 0 then error("lobby screens: " .. failures .. " checks failed") end
+  if not checks.finish() then error("lobby screens: " .. checks.failures .. " checks failed") end
   return true
 end

@@ -6,17 +6,11 @@
 -- same record after the same further drops.
 local MergeBallGame = require("MergeBall.MergeBallGame")
 
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-52s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
+local checks = require("checks").new("merge-ball demo")
+local check, frames = checks.check, checks.frames
 
 local Engine = OrrinEngine.Engine
 local Node = OrrinFramework.BigWatermelonGameNode
-
-local function frames(n) for _ = 1, n do coroutine.yield() end end
 
 local function waitFor(condition, limit)
   local f = 0
@@ -114,6 +108,5 @@ return function()
 
   OrrinEngine.FrameTime.SteppedFrameDelta = 0
   Node.RandomSeed = nil
-  print(string.format("merge-ball demo: %d checks, %d failed", checks, failures))
-  return failures == 0
+  return checks.finish()
 end

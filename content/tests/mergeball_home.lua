@@ -3,12 +3,8 @@
 -- Clicks through the real input path (pointer events queued on the headless backend, hit-tested by the UI): the home
 -- screen's PLAY MERGE BALL button opens the board with a held ball, a click where that button lies goes to the game (a
 -- drop) and not through it, the game's HOME button closes the game, and the home button opens a fresh game again.
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-52s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
+local checks = require("checks").new("merge-ball from home")
+local check = checks.check
 
 local Engine = OrrinEngine.Engine
 local SceneObject = OrrinEngine.SceneObject
@@ -89,6 +85,5 @@ return function()
 
   OrrinEngine.FrameTime.SteppedFrameDelta = 0
   OrrinFramework.BigWatermelonGameNode.RandomSeed = nil
-  print(string.format("merge-ball from home: %d checks, %d failed", checks, failures))
-  return failures == 0
+  return checks.finish()
 end

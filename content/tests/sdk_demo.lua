@@ -5,7 +5,8 @@
 -- inheritance code used by a second installation (its own ORRIN_DATA_DIR) to take the account over.
 -- Runs as a coroutine, one step per frame; exits 0 when every check passed.
 local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
--- Beside this file; the game's own module loader would look for it among the game's scripts.
+-- Beside this file; dofile, not require: sdk_kill.lua runs on the built-in resources, whose loader fails
+-- on a name it lacks before require looks in this folder.
 local T = dofile(here .. "/sdk_lib.lua")
 local json, SDK, Auth = T.json, T.SDK, T.Auth
 

@@ -1,7 +1,8 @@
 -- The second installation of sdk_demo.lua: takes an account over with its inheritance code.
 --   sdk_inherit.lua CODE OPENID   (exits 0 when the account with OPENID is now this installation's)
 local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
--- Beside this file; the game's own module loader would look for it among the game's scripts.
+-- Beside this file; dofile, not require: sdk_kill.lua runs on the built-in resources, whose loader fails
+-- on a name it lacks before require looks in this folder.
 local T = dofile(here .. "/sdk_lib.lua")
 local code, openid = arg[1], arg[2]
 

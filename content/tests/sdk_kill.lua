@@ -4,7 +4,8 @@
 --   sdk_kill.lua deliver  restarts, finds the saved order, delivers it; before consuming waits to be killed
 --   sdk_kill.lua resume   restarts, reconciles and delivers what is left, consumes, exits 0
 local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
--- Beside this file; the game's own module loader would look for it among the game's scripts.
+-- Beside this file; dofile, not require: sdk_kill.lua runs on the built-in resources, whose loader fails
+-- on a name it lacks before require looks in this folder.
 local T = dofile(here .. "/sdk_lib.lua")
 local json, SDK = T.json, T.SDK
 local phase = arg[1]

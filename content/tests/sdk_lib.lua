@@ -9,14 +9,10 @@ M.SDK = TamberSDK.SDKManager.Instance
 M.Auth = TamberSDK.Auth.AuthManager.Instance
 M.FRAMES = 60 * 30 -- how long one wait may take, in frames
 
-M.checks, M.failures = 0, 0
-
-function M.check(label, ok, detail)
-  M.checks = M.checks + 1
-  if not ok then M.failures = M.failures + 1 end
-  print(string.format("%-4s %-46s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-  return ok
-end
+-- Loaded as the scripts load this file (see there), from the same folder.
+local here = (arg and arg[0] or ""):match("^(.*)[/\\]") or "."
+local checks = dofile(here .. "/checks.lua").new()
+M.check = checks.check
 
 -- Yields frames until cond() holds; errors after M.FRAMES.
 function M.wait(cond, what)
@@ -75,9 +71,10 @@ function M.deliver(order, keep)
   return answer
 end
 
+-- Prints the summary line under the script's name; answers the exit status.
 function M.result(name)
-  print(string.format("%s: %d checks, %d failed", name, M.checks, M.failures))
-  return M.failures == 0 and 0 or 1
+  checks.name = name
+  return checks.finish() and 0 or 1
 end
 
 return M

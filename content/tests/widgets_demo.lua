@@ -8,14 +8,8 @@ local GalleryUI = require("Gallery.GalleryUI")
 local Carousel = require("Gallery.CarouselPage")
 local Story = require("Gallery.StoryPage")
 
-local checks, failures = 0, 0
-local function check(label, ok, detail)
-  checks = checks + 1
-  if not ok then failures = failures + 1 end
-  print(string.format("%-4s %-56s %s", ok and "ok" or "FAIL", label, tostring(detail)))
-end
-
-local function frames(n) for _ = 1, n do coroutine.yield() end end
+local checks = require("checks").new("widgets demo")
+local check, frames = checks.check, checks.frames
 
 local function factories(unit)
   local shown, dressed, pictured, boss = 0, 0, 0, 0
@@ -94,6 +88,5 @@ return function()
   Story.close()
   storyPage:Destroy()
 
-  print(string.format("widgets demo: %d checks, %d failed", checks, failures))
-  return failures == 0
+  return checks.finish()
 end
