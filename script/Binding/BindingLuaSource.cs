@@ -236,7 +236,7 @@ local load, error = load, error
 return function(name)
   local bytes, path = find(name)
   if bytes == ERR then error(path, 0) end
-  if bytes == nil then return "\n\tno custom loader entry '" .. tostring(path or name) .. "'" end
+  if bytes == nil then return "no custom loader entry '" .. tostring(path or name) .. "'" end
   local chunk, err = load(bytes, '@' .. path)
   if not chunk then error("error loading module '" .. name .. "' from '" .. path .. "':\n\t" .. err, 0) end
   return chunk, path

@@ -144,6 +144,8 @@ public sealed class ScriptRunnerTests
         var at = places.Select(p => missing.IndexOf(p, StringComparison.Ordinal)).ToArray();
         Assert.True(at[0] >= 0 && at[1] > at[0], missing);
         Assert.Equal(searchBeside, at[2] > at[1]);
+        // require itself puts each searcher's entry on a line of its own: none is empty.
+        Assert.DoesNotContain("|\t|", missing);
         Assert.Equal(pathBefore, lua.Eval("return package.path"));
     }
 }
