@@ -10,7 +10,10 @@ namespace OrrinFramework;
 /// </summary>
 public sealed partial class Download : IWaitable
 {
-    private readonly byte[] m_ReadBuffer;
+    // The attempt's transfer buffer, rented while its file is open: reads of ReadBufferSize bytes land
+    // in it back to back (m_Pending bytes so far) and it is written out when full and at the end.
+    private byte[]? m_ReadBuffer;
+    private int m_Pending;
     private long m_BandWidth;
     // The current attempt on the workers; with m_Attempt and the status changes of starting,
     // pausing and cancelling, guarded by m_Gate, since a worker may start a prepared transfer.
@@ -32,7 +35,6 @@ public sealed partial class Download : IWaitable
     {
         this.info = info;
         m_SizeGiven = info.size > 0;
-        m_ReadBuffer = new byte[Math.Max(1u, ReadBufferSize)];
     }
 
     /// <summary>Ours: the most bytes this file may have (0: no limit); a longer answer fails the transfer.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 
@@ -19,7 +20,7 @@ namespace OrrinFramework;
 // ---------------------------------------------------------------------------------------------
 public sealed partial class Download
 {
-    // Writes are gathered into larger blocks than the 4096-byte reads.
+    // Reads are gathered into larger blocks than the 4096-byte reads before they are written.
     private const int WRITE_BUFFER_SIZE = 1 << 16;
 
     /// <summary>An attempt that receives nothing for this long fails and is retried (ours: a stalled server must not hold a slot forever).</summary>
@@ -246,16 +247,18 @@ public sealed partial class Download
 
     private void ReadBody(Stream body, CancellationTokenSource attempt)
     {
-        var writer = m_Writer!;
+        var block = m_ReadBuffer!;
+        var readSize = (int)Math.Max(1u, ReadBufferSize);
         var armedAt = Environment.TickCount64;
         var windowStart = armedAt;
         m_BandWidth = 0;
         while (status == DownloadStatus.Progressing)
         {
+            if (m_Pending == block.Length) WritePending();
             int read;
             try
             {
-                read = body.Read(m_ReadBuffer, 0, m_ReadBuffer.Length);
+                read = body.Read(block, m_Pending, Math.Min(readSize, block.Length - m_Pending));
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
@@ -269,8 +272,8 @@ public sealed partial class Download
                 break;
             }
             if (maxBytes > 0 && downloadedBytes + read > maxBytes) throw TooLarge(downloadedBytes + read);
-            writer.Write(m_ReadBuffer, 0, read);
-            m_Hasher?.AppendData(m_ReadBuffer, 0, read);
+            m_Hasher?.AppendData(block, m_Pending, read);
+            m_Pending += read;
             Volatile.Write(ref m_DownloadedBytes, m_DownloadedBytes + read);
             m_BandWidth += read;
             var now = Environment.TickCount64;
@@ -281,6 +284,14 @@ public sealed partial class Download
             }
             windowStart = Throttle(windowStart);
         }
+    }
+
+    // The reads gathered in the block go to the file in one write.
+    private void WritePending()
+    {
+        var pending = m_Pending;
+        m_Pending = 0;
+        if (pending > 0) m_Writer!.Write(m_ReadBuffer!, 0, pending);
     }
 
     private IOException TooLarge(long bytes)
@@ -383,38 +394,42 @@ public sealed partial class Download
     }
 
     // Opens the file only once the answer is known to be the file: from 0 it is created or emptied,
-    // otherwise the kept part is opened at the offset.
+    // otherwise the kept part is opened at the offset. The reads gather in a pooled block that is
+    // written out whole, so a small file costs one write and no buffer of its own.
     private void OpenWriter(long offset)
     {
         var path = info.savePath;
-        // A small file needs no buffer larger than itself.
-        var buffer = info.size > 0 ? (int)Math.Min(WRITE_BUFFER_SIZE, info.size - offset + 1) : WRITE_BUFFER_SIZE;
+        var readSize = (int)Math.Max(1u, ReadBufferSize);
+        var block = info.size > 0 ? (int)Math.Clamp(info.size - offset, readSize, Math.Max(readSize, WRITE_BUFFER_SIZE)) : Math.Max(readSize, WRITE_BUFFER_SIZE);
         if (offset == 0)
         {
             // Emptied only when it holds bytes: truncating a new file makes some file systems write it
             // out on close, which costs more than the rest of a small file's transfer.
-            m_Writer = OpenFile(path, FileMode.OpenOrCreate, buffer);
+            m_Writer = OpenFile(path, FileMode.OpenOrCreate);
             if (m_Writer.Length > 0) m_Writer.SetLength(0);
         }
         else
         {
-            m_Writer = OpenFile(path, FileMode.Open, buffer);
+            m_Writer = OpenFile(path, FileMode.Open);
             m_Writer.Position = offset;
         }
+        m_ReadBuffer = ArrayPool<byte>.Shared.Rent(block);
+        m_Pending = 0;
         Volatile.Write(ref m_DownloadedBytes, offset);
     }
 
     // The folder is made only when it is missing (one call less for every file of a queue).
-    private static FileStream OpenFile(string path, FileMode mode, int buffer)
+    // Unbuffered: the block is the buffer.
+    private static FileStream OpenFile(string path, FileMode mode)
     {
         try
         {
-            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, buffer);
+            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, 0);
         }
         catch (DirectoryNotFoundException) when (Path.GetDirectoryName(path) is { Length: > 0 } folder)
         {
             Directory.CreateDirectory(folder);
-            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, buffer);
+            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, 0);
         }
     }
 
@@ -447,15 +462,24 @@ public sealed partial class Download
     private void CloseWriter()
     {
         var writer = m_Writer;
-        m_Writer = null;
         if (writer == null) return;
         try
         {
-            writer.Flush();
+            WritePending();
         }
         finally
         {
+            m_Writer = null;
             writer.Dispose();
+            ReturnBlock();
         }
+    }
+
+    private void ReturnBlock()
+    {
+        var block = m_ReadBuffer;
+        m_ReadBuffer = null;
+        m_Pending = 0;
+        if (block != null) ArrayPool<byte>.Shared.Return(block);
     }
 }
