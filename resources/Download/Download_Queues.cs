@@ -252,10 +252,14 @@ public sealed partial class Download
     private static bool IsFullLocalPath(string? path)
     {
         if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path)) return false;
-        if (path.Any(char.IsControl)) return false;
-        foreach (var segment in path.Split('/', '\\'))
+        // One pass without allocating: a queue of thousands of files checks every path on the main thread.
+        var segment = 0;
+        for (var i = 0; i <= path.Length; i++)
         {
-            if (segment is "." or "..") return false;
+            if (i < path.Length && char.IsControl(path[i])) return false;
+            if (i < path.Length && path[i] is not ('/' or '\\')) continue;
+            if (path.AsSpan(segment, i - segment) is "." or "..") return false;
+            segment = i + 1;
         }
         return !path.EndsWith('/') && !path.EndsWith('\\');
     }

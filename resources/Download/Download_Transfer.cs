@@ -20,6 +20,11 @@ namespace OrrinFramework;
 // ---------------------------------------------------------------------------------------------
 public sealed partial class Download
 {
+    private const int MD5_BYTES = 16;
+
+    // Each worker thread keeps one MD5 state for the files it writes from their first byte.
+    [ThreadStatic] private static IncrementalHash? t_Md5;
+
     // Reads are gathered into larger blocks than the 4096-byte reads before they are written.
     private const int WRITE_BUFFER_SIZE = 1 << 16;
 
@@ -203,7 +208,8 @@ public sealed partial class Download
         finally
         {
             response?.Dispose();
-            m_Hasher?.Dispose();
+            // The worker's hasher is used again: a hash left unfinished by a failed attempt is dropped.
+            if (m_Hasher != null) TakeHash(m_Hasher);
             m_Hasher = null;
         }
     }
@@ -238,7 +244,7 @@ public sealed partial class Download
         // A range answered with the whole file (start 0) starts over on an emptied file.
         OpenWriter(start);
         // A file written whole in this attempt is hashed as it arrives, not read back afterwards.
-        if (start == 0 && !string.IsNullOrEmpty(info.hash)) m_Hasher = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        if (start == 0 && !string.IsNullOrEmpty(info.hash)) m_Hasher = t_Md5 ??= IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         if (length != 0 && (info.size == 0 || downloadedBytes < info.size)) ReadBody(response.Body, attempt);
         // Without a length the body ends where the stream ends.
         if (length < 0 && info.size == 0 && status == DownloadStatus.Progressing) info.size = downloadedBytes;
@@ -284,6 +290,13 @@ public sealed partial class Download
             }
             windowStart = Throttle(windowStart);
         }
+    }
+
+    private static string TakeHash(IncrementalHash hasher)
+    {
+        Span<byte> digest = stackalloc byte[MD5_BYTES];
+        hasher.GetHashAndReset(digest);
+        return Convert.ToHexStringLower(digest);
     }
 
     // The reads gathered in the block go to the file in one write.
@@ -351,7 +364,8 @@ public sealed partial class Download
             var hash = info.hash;
             if (!string.IsNullOrEmpty(hash))
             {
-                var actual = m_Hasher != null ? Convert.ToHexStringLower(m_Hasher.GetHashAndReset()) : Utility.Verifier.ComputeHash(info.savePath);
+                var actual = m_Hasher != null ? TakeHash(m_Hasher) : Utility.Verifier.ComputeHash(info.savePath);
+                m_Hasher = null;
                 if (actual != hash)
                 {
                     Utility.Files.DeleteFile(info.savePath);
