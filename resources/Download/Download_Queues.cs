@@ -70,7 +70,7 @@ public sealed partial class Download
             if (Refusal(info) is { } why) return Refused(info, why, completed);
             download = new Download(info);
             Prepared.Add(download);
-            Workers.Offer(download);
+            Workers.Offer(download, MaxDownloads);
             Cache[info.url!] = download;
         }
         if (completed != null)
@@ -96,7 +96,7 @@ public sealed partial class Download
             download.StopWorker();
             download.status = DownloadStatus.Wait;
             download.retryTimes = 0;
-            Workers.Offer(download);
+            Workers.Offer(download, MaxDownloads);
             return;
         }
         download.StopWorker();
@@ -104,7 +104,7 @@ public sealed partial class Download
         download.retryTimes = 0;
         Errors.Remove(download);
         Prepared.Add(download);
-        Workers.Offer(download);
+        Workers.Offer(download, MaxDownloads);
     }
 
     /// <summary>

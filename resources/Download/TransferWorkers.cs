@@ -39,10 +39,16 @@ internal sealed class TransferWorkers
         }
     }
 
-    /// <summary>Offers a prepared transfer to a worker that runs out of work before the frame promotes it (main thread).</summary>
-    public void Offer(Download download)
+    /// <summary>Offers a prepared transfer to a worker that runs out of work before the frame promotes it, waking an idle one (main thread).</summary>
+    public void Offer(Download download, uint limit)
     {
-        lock (m_Lock) m_Offered.Enqueue(download);
+        lock (m_Lock)
+        {
+            m_Limit = (int)Math.Clamp(limit, 1u, 1024u);
+            m_Offered.Enqueue(download);
+            // A worker left idle by an earlier queue has run out of work too: it need not wait for the frame.
+            if (m_Threads > m_Busy) Monitor.Pulse(m_Lock);
+        }
     }
 
     /// <summary>Takes back every offer (main thread, when the queues are emptied).</summary>
