@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace OrrinFramework;
 
 /// <summary>
@@ -12,10 +14,13 @@ internal sealed class TransferWorkers
 
     private readonly object m_Lock = new();
     private readonly Queue<(Download download, TransferJob job)> m_Started = new();
-    private readonly Queue<Download> m_Offered = new();
+    // Offers are queued without the lock: the game requests thousands of files in one go while the
+    // workers already take from the front.
+    private readonly ConcurrentQueue<Download> m_Offered = new();
     private int m_Threads;
     private int m_Busy;
-    private int m_Limit = 10;
+    private int m_Waiting;
+    private volatile int m_Limit = 10;
 
     /// <summary>Worker threads alive now (for tests).</summary>
     internal int Threads
@@ -42,20 +47,17 @@ internal sealed class TransferWorkers
     /// <summary>Offers a prepared transfer to a worker that runs out of work before the frame promotes it, waking an idle one (main thread).</summary>
     public void Offer(Download download, uint limit)
     {
-        lock (m_Lock)
-        {
-            m_Limit = (int)Math.Clamp(limit, 1u, 1024u);
-            m_Offered.Enqueue(download);
-            // A worker left idle by an earlier queue has run out of work too: it need not wait for the frame.
-            if (m_Threads > m_Busy) Monitor.Pulse(m_Lock);
-        }
+        m_Limit = (int)Math.Clamp(limit, 1u, 1024u);
+        m_Offered.Enqueue(download);
+        // A worker left idle by an earlier queue has run out of work too: it need not wait for the frame.
+        // The queue's interlocked write comes before this read, as a worker's count comes before its look
+        // at the queue, so one of the two sees the other.
+        if (Volatile.Read(ref m_Waiting) == 0) return;
+        lock (m_Lock) Monitor.Pulse(m_Lock);
     }
 
     /// <summary>Takes back every offer (main thread, when the queues are emptied).</summary>
-    public void ClearOffers()
-    {
-        lock (m_Lock) m_Offered.Clear();
-    }
+    public void ClearOffers() => m_Offered.Clear();
 
     private void Grow()
     {
@@ -68,13 +70,23 @@ internal sealed class TransferWorkers
     {
         while (true)
         {
-            Download download;
-            TransferJob job;
+            Download? download;
+            TransferJob? job;
             lock (m_Lock)
             {
-                while (!TakeLocked(out download, out job))
+                while (!TakeStartedLocked(out download, out job))
                 {
-                    if (m_Threads > m_Limit || (!Monitor.Wait(m_Lock, s_IdleExit) && !HasWorkLocked()))
+                    if (m_Threads > m_Limit)
+                    {
+                        m_Threads--;
+                        return;
+                    }
+                    Interlocked.Increment(ref m_Waiting);
+                    var offered = !m_Offered.IsEmpty;
+                    var woken = offered || Monitor.Wait(m_Lock, s_IdleExit);
+                    Interlocked.Decrement(ref m_Waiting);
+                    if (offered) break;
+                    if (!woken && m_Started.Count == 0 && m_Offered.IsEmpty)
                     {
                         m_Threads--;
                         return;
@@ -84,7 +96,9 @@ internal sealed class TransferWorkers
             }
             try
             {
-                download.RunJob(job);
+                // Outside the lock: starting a prepared transfer early looks at its gate and makes its job.
+                if (job == null && (download = TakeOffer(out job)) == null) continue;
+                download!.RunJob(job!);
             }
             finally
             {
@@ -93,9 +107,7 @@ internal sealed class TransferWorkers
         }
     }
 
-    private bool HasWorkLocked() => m_Started.Count > 0 || m_Offered.Count > 0;
-
-    private bool TakeLocked(out Download download, out TransferJob job)
+    private bool TakeStartedLocked(out Download? download, out TransferJob? job)
     {
         while (m_Started.TryDequeue(out var started))
         {
@@ -103,19 +115,23 @@ internal sealed class TransferWorkers
             // A job whose transfer was paused or cancelled before a worker took it is dropped.
             if (job.TryBegin()) return true;
         }
-        if (m_Threads <= m_Limit)
+        download = null;
+        job = null;
+        return false;
+    }
+
+    // The next prepared transfer that can still start early, in request order; null when none is left.
+    private Download? TakeOffer(out TransferJob? job)
+    {
+        while (m_Offered.TryDequeue(out var download))
         {
-            while (m_Offered.TryDequeue(out download!))
+            if (download.TryStartEarly() is { } early)
             {
-                if (download.TryStartEarly() is { } early)
-                {
-                    job = early;
-                    return true;
-                }
+                job = early;
+                return download;
             }
         }
-        download = null!;
-        job = null!;
-        return false;
+        job = null;
+        return null;
     }
 }
