@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
 using OrrinEngine;
 
 namespace OrrinFramework;
@@ -19,7 +20,11 @@ public sealed partial class Download : IWaitable
     // pausing and cancelling, guarded by m_Gate, since a worker may start a prepared transfer.
     private TransferJob? m_Job;
     private readonly object m_Gate = new();
-    private FileStream? m_Writer;
+    // The open output file, written at m_WriteAt (worker only).
+    private SafeFileHandle? m_Writer;
+    private long m_WriteAt;
+    // The attempt writes a file that was just seen missing (worker only).
+    private bool m_Fresh;
     // The MD5 of the bytes written so far, when the attempt writes the file from its first byte (worker only).
     private IncrementalHash? m_Hasher;
     // The last look at the save path found no file (set before an attempt, taken by its worker).

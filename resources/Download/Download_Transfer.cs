@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
 
 namespace OrrinFramework;
 
@@ -304,7 +305,9 @@ public sealed partial class Download
     {
         var pending = m_Pending;
         m_Pending = 0;
-        if (pending > 0) m_Writer!.Write(m_ReadBuffer!, 0, pending);
+        if (pending == 0) return;
+        RandomAccess.Write(m_Writer!, m_ReadBuffer.AsSpan(0, pending), m_WriteAt);
+        m_WriteAt += pending;
     }
 
     private IOException TooLarge(long bytes)
@@ -391,13 +394,18 @@ public sealed partial class Download
     private long ResumeOffset()
     {
         // Just seen missing by the check before this attempt: no need to look again.
+        m_Fresh = m_SeenMissing;
         if (m_SeenMissing)
         {
             m_SeenMissing = false;
             return 0;
         }
         var file = new FileInfo(info.savePath);
-        if (!file.Exists) return 0;
+        if (!file.Exists)
+        {
+            m_Fresh = true;
+            return 0;
+        }
         // Longer than expected can never become right by resuming.
         if (info.size > 0 && file.Length > info.size)
         {
@@ -417,33 +425,50 @@ public sealed partial class Download
         var block = info.size > 0 ? (int)Math.Clamp(info.size - offset, readSize, Math.Max(readSize, WRITE_BUFFER_SIZE)) : Math.Max(readSize, WRITE_BUFFER_SIZE);
         if (offset == 0)
         {
-            // Emptied only when it holds bytes: truncating a new file makes some file systems write it
-            // out on close, which costs more than the rest of a small file's transfer.
-            m_Writer = OpenFile(path, FileMode.OpenOrCreate);
-            if (m_Writer.Length > 0) m_Writer.SetLength(0);
+            // A file seen missing is made new, with no look at its length; otherwise it is emptied only
+            // when it holds bytes: truncating a new file makes some file systems write it out on close,
+            // which costs more than the rest of a small file's transfer.
+            m_Writer = m_Fresh ? OpenNew(path) : null;
+            if (m_Writer == null)
+            {
+                m_Writer = OpenFile(path, FileMode.OpenOrCreate);
+                if (RandomAccess.GetLength(m_Writer) > 0) RandomAccess.SetLength(m_Writer, 0);
+            }
         }
         else
         {
             m_Writer = OpenFile(path, FileMode.Open);
-            m_Writer.Position = offset;
         }
+        m_WriteAt = offset;
         m_ReadBuffer = ArrayPool<byte>.Shared.Rent(block);
         m_Pending = 0;
         Volatile.Write(ref m_DownloadedBytes, offset);
     }
 
-    // The folder is made only when it is missing (one call less for every file of a queue).
-    // Unbuffered: the block is the buffer.
-    private static FileStream OpenFile(string path, FileMode mode)
+    // Null when the file appeared since it was seen missing.
+    private static SafeFileHandle? OpenNew(string path)
     {
         try
         {
-            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, 0);
+            return OpenFile(path, FileMode.CreateNew);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    // The folder is made only when it is missing (one call less for every file of a queue).
+    private static SafeFileHandle OpenFile(string path, FileMode mode)
+    {
+        try
+        {
+            return File.OpenHandle(path, mode, FileAccess.Write, FileShare.Read);
         }
         catch (DirectoryNotFoundException) when (Path.GetDirectoryName(path) is { Length: > 0 } folder)
         {
             Directory.CreateDirectory(folder);
-            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, 0);
+            return File.OpenHandle(path, mode, FileAccess.Write, FileShare.Read);
         }
     }
 
