@@ -35,6 +35,10 @@ public sealed partial class Download : IWaitable
     private long m_DownloadedBytes;
     private volatile bool m_DeleteFile;
     private readonly bool m_SizeGiven;
+    // The address as parsed when it was checked, of the text m_AddressOf: each attempt reuses it while
+    // info.url is still that text.
+    private Uri? m_Address;
+    private string? m_AddressOf;
 
     private Download(DownloadInfo info)
     {

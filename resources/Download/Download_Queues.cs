@@ -67,8 +67,8 @@ public sealed partial class Download
         ArgumentNullException.ThrowIfNull(info);
         if (info.url is null || !Cache.TryGetValue(info.url, out var download))
         {
-            if (Refusal(info) is { } why) return Refused(info, why, completed);
-            download = new Download(info);
+            if (Refusal(info, out var address) is { } why) return Refused(info, why, completed);
+            download = new Download(info) { m_Address = address, m_AddressOf = info.url };
             Prepared.Add(download);
             Workers.Offer(download, MaxDownloads);
             Cache[info.url!] = download;
@@ -221,10 +221,10 @@ public sealed partial class Download
     }
 
     // Why a request cannot be sent or saved where it asks, or null when it can.
-    private static string? Refusal(DownloadInfo info)
+    private static string? Refusal(DownloadInfo info, out Uri? address)
     {
-        if (!Uri.TryCreate(info.url, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFtp))
+        if (!Uri.TryCreate(info.url, UriKind.Absolute, out address)
+            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeFtp))
         {
             return $"Download address '{info.url}' is not an absolute http, https or ftp URL.";
         }

@@ -187,7 +187,8 @@ public sealed partial class Download
             idle.CancelAfter(IdleTimeout);
             if (!m_SizeGiven) info.size = 0;
             var from = ResumeOffset();
-            response = TransferResponse.Open(info.url, from, FtpUserID, FtpPassword, idle.Token);
+            var url = info.url;
+            response = TransferResponse.Open(url, ReferenceEquals(url, m_AddressOf) ? m_Address : null, from, FtpUserID, FtpPassword, idle.Token);
             using (idle.Token.Register(static r => ((TransferResponse)r!).Dispose(), response))
             {
                 var outcome = Receive(response, from, idle);
