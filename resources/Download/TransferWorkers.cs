@@ -15,7 +15,7 @@ internal sealed class TransferWorkers
     private readonly object m_Lock = new();
     private readonly Queue<(Download download, TransferJob job)> m_Started = new();
     // Offers are queued without the lock: the game requests thousands of files in one go while the
-    // workers already take from the front.
+    // workers already take from the front (under the lock).
     private readonly ConcurrentQueue<Download> m_Offered = new();
     private int m_Threads;
     private int m_Busy;
@@ -57,7 +57,10 @@ internal sealed class TransferWorkers
     }
 
     /// <summary>Takes back every offer (main thread, when the queues are emptied).</summary>
-    public void ClearOffers() => m_Offered.Clear();
+    public void ClearOffers()
+    {
+        lock (m_Lock) m_Offered.Clear();
+    }
 
     private void Grow()
     {
@@ -70,11 +73,11 @@ internal sealed class TransferWorkers
     {
         while (true)
         {
-            Download? download;
-            TransferJob? job;
+            Download download;
+            TransferJob job;
             lock (m_Lock)
             {
-                while (!TakeStartedLocked(out download, out job))
+                while (!TakeLocked(out download, out job))
                 {
                     if (m_Threads > m_Limit)
                     {
@@ -82,10 +85,9 @@ internal sealed class TransferWorkers
                         return;
                     }
                     Interlocked.Increment(ref m_Waiting);
-                    var offered = !m_Offered.IsEmpty;
-                    var woken = offered || Monitor.Wait(m_Lock, s_IdleExit);
+                    // Counted first, then the look at the offers: see Offer.
+                    var woken = !m_Offered.IsEmpty || Monitor.Wait(m_Lock, s_IdleExit);
                     Interlocked.Decrement(ref m_Waiting);
-                    if (offered) break;
                     if (!woken && m_Started.Count == 0 && m_Offered.IsEmpty)
                     {
                         m_Threads--;
@@ -96,9 +98,7 @@ internal sealed class TransferWorkers
             }
             try
             {
-                // Outside the lock: starting a prepared transfer early looks at its gate and makes its job.
-                if (job == null && (download = TakeOffer(out job)) == null) continue;
-                download!.RunJob(job!);
+                download.RunJob(job);
             }
             finally
             {
@@ -107,7 +107,9 @@ internal sealed class TransferWorkers
         }
     }
 
-    private bool TakeStartedLocked(out Download? download, out TransferJob? job)
+    // Offers are taken under the lock, as ClearOffers empties them: a transfer whose offer was taken
+    // back never starts.
+    private bool TakeLocked(out Download download, out TransferJob job)
     {
         while (m_Started.TryDequeue(out var started))
         {
@@ -115,23 +117,19 @@ internal sealed class TransferWorkers
             // A job whose transfer was paused or cancelled before a worker took it is dropped.
             if (job.TryBegin()) return true;
         }
-        download = null;
-        job = null;
-        return false;
-    }
-
-    // The next prepared transfer that can still start early, in request order; null when none is left.
-    private Download? TakeOffer(out TransferJob? job)
-    {
-        while (m_Offered.TryDequeue(out var download))
+        if (m_Threads <= m_Limit)
         {
-            if (download.TryStartEarly() is { } early)
+            while (m_Offered.TryDequeue(out download!))
             {
-                job = early;
-                return download;
+                if (download.TryStartEarly() is { } early)
+                {
+                    job = early;
+                    return true;
+                }
             }
         }
-        job = null;
-        return null;
+        download = null!;
+        job = null!;
+        return false;
     }
 }
