@@ -70,7 +70,7 @@ public sealed partial class Download
             if (Refusal(info, out var address) is { } why) return Refused(info, why, completed);
             download = new Download(info) { m_Address = address, m_AddressOf = info.url };
             Prepared.Add(download);
-            Workers.Offer(download, MaxDownloads);
+            Workers.Offer(download, MaxDownloads, wake: true);
             Cache[info.url!] = download;
         }
         if (completed != null)
@@ -96,7 +96,7 @@ public sealed partial class Download
             download.StopWorker();
             download.status = DownloadStatus.Wait;
             download.retryTimes = 0;
-            Workers.Offer(download, MaxDownloads);
+            Workers.Offer(download, MaxDownloads, wake: false);
             return;
         }
         download.StopWorker();
@@ -104,7 +104,7 @@ public sealed partial class Download
         download.retryTimes = 0;
         Errors.Remove(download);
         Prepared.Add(download);
-        Workers.Offer(download, MaxDownloads);
+        Workers.Offer(download, MaxDownloads, wake: false);
     }
 
     /// <summary>
