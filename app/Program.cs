@@ -34,10 +34,22 @@ internal static class Program
         return Run(options);
     }
 
+    // One-time starts that the first frames would otherwise pay on the main thread run in the background
+    // while the window opens: the HTTP stack (the version request), the fonts and the device facts (the
+    // first frame's drawing and log), the Lua library (the script manager's initialization) and the
+    // version record's reader (the version initialization).
+    private static void WarmUp()
+    {
+        _ = HttpRequests.WarmUp();
+        _ = FontLibrary.WarmUp();
+        _ = DeviceInfo.WarmUp();
+        _ = LuaBinding.WarmUp();
+        _ = Versions.WarmUp();
+    }
+
     private static int Run(AppOptions options)
     {
-        // The HTTP stack starts while the window opens, so the version request does not wait for it.
-        _ = HttpRequests.WarmUp();
+        WarmUp();
         EngineLog.FrameStamps = Environment.GetEnvironmentVariable("ORRIN_LOG_FRAMES") == "1";
         EngineLog.OpenFile();
         ApplicationHooks.ConnectEngine();

@@ -7,13 +7,14 @@ public static class ContentHooks
 {
     /// <summary>
     /// Sets the local address prefix and creates the kept-alive "Updater" and "Downloader" objects unless
-    /// they exist. The updater comes first so that, each frame, operations advance before the queues are pumped.
+    /// they exist. The downloader comes first so that, each frame, the transfers that finished are completed
+    /// before the operations and loaders waiting on them advance (the workers start new transfers at once).
     /// </summary>
     public static void Install()
     {
         Versions.LocalProtocol = Versions.DefaultLocalProtocol();
-        Ensure<Updater>(Updater.OBJECT_NAME);
         Ensure<Downloader>(Downloader.OBJECT_NAME);
+        Ensure<Updater>(Updater.OBJECT_NAME);
     }
 
     private static void Ensure<T>(string name) where T : Component

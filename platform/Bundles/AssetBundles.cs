@@ -36,11 +36,22 @@ public static partial class AssetBundles
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegative(offset);
-        var request = new BundleOpenRequest(path);
+        var request = new BundleOpenRequest(path) { m_runsChained = true };
         request.Start(() =>
         {
-            var bundle = ReadFile(path, offset);
+            ContentBundle bundle;
+            try
+            {
+                bundle = ReadFile(path, offset);
+            }
+            catch (Exception e)
+            {
+                request.RunChained(null, e);
+                throw;
+            }
             request.ReportProgress(0.9f);
+            // Loads asked for while the file was being opened are read before the open ends.
+            request.RunChained(bundle, null);
             return bundle;
         });
         return request;

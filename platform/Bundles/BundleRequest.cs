@@ -38,6 +38,21 @@ public abstract class BundleRequest : IWaitable
         AssetBundles.Enlist(this);
     }
 
+    // Work that another worker finishes.
+    internal void StartOn(Task<object?> work)
+    {
+        m_Work = work;
+        AssetBundles.Enlist(this);
+    }
+
+    // Work that runs once the prior request's worker has finished, on its result; it fails when that one failed.
+    internal void StartAfter(BundleRequest prior, Func<object?, object?> work)
+    {
+        m_Work = prior.m_Work!.ContinueWith(t => work(((Task<object?>)t).Result),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        AssetBundles.Enlist(this);
+    }
+
     /// <summary>Called by workers.</summary>
     internal void ReportProgress(float value) => m_WorkProgress = value;
 

@@ -72,6 +72,24 @@ public sealed partial class ContentBundle
         return request;
     }
 
+    // Worker side of a load chained on this bundle's open: the bundle is not visible to the main thread
+    // yet, so nothing of it is cached and every entry a decoder can use is read.
+    internal (int Index, Dictionary<int, byte[]> Bytes) ReadForChainedLoad(string name, Type type, bool withSubObjects)
+    {
+        var i = FindForLoad(name);
+        var bytes = new Dictionary<int, byte[]>();
+        if (i < 0) return (i, bytes);
+        var toRead = new List<int>();
+        if (BundleObjectDecoders.Find(m_Table.Entries[i].TypeTag, type, out _) != null) toRead.Add(i);
+        if (withSubObjects)
+        {
+            foreach (var s in m_Table.Entries[i].SubObjects)
+                if (BundleObjectDecoders.Find(m_Table.Entries[s].TypeTag, type, out _) != null) toRead.Add(s);
+        }
+        foreach (var k in toRead) bytes[k] = BundleEntryReader.Read(m_Source!, m_Table, m_Table.Entries[k], Location);
+        return (i, bytes);
+    }
+
     /// <summary>Queues an entry for the worker unless its object is already cached or no decoder can make one.</summary>
     private void AddIfNeeded(List<int> toRead, int index, Type type)
     {

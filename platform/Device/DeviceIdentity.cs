@@ -22,6 +22,9 @@ internal static class DeviceIdentity
         return null;
     }
 
+    // The first keyed hash of the process loads the system's cryptography (milliseconds).
+    internal static void WarmUp() => HMACSHA256.HashData(s_key, "warm-up"u8);
+
     public static string Identifier(string? machineId, string persistentFolder)
     {
         if (!string.IsNullOrWhiteSpace(machineId))

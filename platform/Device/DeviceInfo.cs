@@ -40,6 +40,17 @@ public static partial class DeviceInfo
     /// <summary>A stable identifier of this device that does not reveal the machine's own id.</summary>
     public static string DeviceUniqueIdentifier => s_uniqueId.Value;
 
+    /// <summary>
+    /// Ours: works out the model and the operating system, and starts the hashing that the identifier
+    /// uses, in the background, ahead of the start-up log that shows them. The identifier itself waits
+    /// for its first use, when the data folder is settled.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        _ = (s_model.Value, s_operatingSystem.Value);
+        DeviceIdentity.WarmUp();
+    });
+
     /// <summary>The graphics interface and version in use; set by the rendering backend when it starts.</summary>
     public static string GraphicsDeviceVersion
     {

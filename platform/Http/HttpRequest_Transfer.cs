@@ -82,6 +82,9 @@ public sealed partial class HttpRequest
         }
     }
 
+    // The transfer alone, neither tracked nor polled (the stack's warm-up).
+    internal Task TransferUntrackedAsync() => RunAsync();
+
     private async Task TransferAsync()
     {
         var outcome = await RunAsync().ConfigureAwait(false);

@@ -37,9 +37,10 @@ public static class HttpRequests
     internal static HttpClient Client => s_client.Value;
 
     /// <summary>
-    /// Ours: sends, in the background, one request through the shared client to a listener of its own on
-    /// the loopback address, so that the first real request does not pay the HTTP stack's one-time start
-    /// (tens of milliseconds). Answers the task; it never fails.
+    /// Ours: sends, in the background, one form request with a header, the way a game's signed request
+    /// goes, to a listener of its own on the loopback address, so that the first real request does not pay
+    /// the one-time start of the HTTP stack and of the request's own path (tens of milliseconds). The
+    /// request is never tracked or polled. Answers the task; it never fails.
     /// </summary>
     public static Task WarmUp() => Task.Run(async () =>
     {
@@ -49,16 +50,13 @@ public static class HttpRequests
             listener.Start();
             var port = ((IPEndPoint)listener.LocalEndpoint).Port;
             var answer = AnswerOnceAsync(listener);
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
-            using var message = new HttpRequestMessage(HttpMethod.Post, $"http://127.0.0.1:{port}/")
-            {
-                Content = new FormUrlEncodedContent([new("data", "")]),
-            };
-            using var response = await Client.SendAsync(message, timeout.Token).ConfigureAwait(false);
-            await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+            using var request = new HttpRequest($"http://127.0.0.1:{port}/", "POST") { Timeout = 5 };
+            request.SetHeader("signature", "warm-up");
+            request.AddField("data", "");
+            await request.TransferUntrackedAsync().ConfigureAwait(false);
             await answer.ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
         {
             // Only a head start: the real requests work the same without it.
         }
@@ -70,7 +68,7 @@ public static class HttpRequests
         var buffer = new byte[4096];
         // The request's head and its short body arrive together on the loopback address.
         await socket.ReceiveAsync(buffer).ConfigureAwait(false);
-        await socket.SendAsync("HTTP/1.1 204 No Content\r\nConnection: close\r\n\r\n"u8.ToArray()).ConfigureAwait(false);
+        await socket.SendAsync("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}"u8.ToArray()).ConfigureAwait(false);
     }
 
     internal static void Track(HttpRequest request)

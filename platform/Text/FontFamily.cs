@@ -57,6 +57,9 @@ public sealed class FontFamily
         }
     }
 
+    // The family's own faces (regular first), without the fallbacks.
+    internal IEnumerable<Font> PrimaryFaces => m_State.Chain[0].All();
+
     /// <summary>Adds a single-face fallback font to the end of the lookup chain.</summary>
     public void AddFallback(Font fallback) => AddFallback(new FontFamily(fallback.Name, fallback));
 

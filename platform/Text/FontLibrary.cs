@@ -65,6 +65,28 @@ public static class FontLibrary
         }
     }
 
+    /// <summary>
+    /// Ours: builds <see cref="Default"/> in the background (the folder search, the font files and their
+    /// shaping views, one line shaped and one glyph drawn with each face, the line breaker's rules), so that the first text drawn does not wait for it; a
+    /// missing font is reported by the first real use instead.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            var glyphs = new List<ShapedGlyph>();
+            foreach (var face in Default.PrimaryFaces)
+            {
+                TextShaper.Shape(face, "FPS: 0.00", 0, 9, 16, glyphs);
+                glyphs.Clear();
+                face.Rasterize(face.GetGlyphIndex('F'), 16, false, out _, out _);
+            }
+            // The line breaker's rules are read once per process.
+            LineBreaking.FindOpportunities("FPS: 0.00 warm up", []);
+        }
+        catch (FileNotFoundException) { }
+    });
+
     /// <summary>Makes <paramref name="fileName"/> resolve to <paramref name="path"/>, ahead of any folder search.</summary>
     public static void RegisterFile(string fileName, string path)
     {

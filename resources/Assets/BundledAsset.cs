@@ -17,6 +17,7 @@ public class BundledAsset : Asset
         dependencies = Dependencies.Load(pathOrURL, tag);
         status = LoadStatus.DependentLoading;
         AssetManager.RetainFor(tag, pathOrURL);
+        RequestEarly();
     }
 
     /// <inheritdoc/>
@@ -34,7 +35,11 @@ public class BundledAsset : Asset
             return;
         }
         progress = dependencies.progress * 0.5f;
-        if (!dependencies.isDone) return;
+        if (!dependencies.isDone)
+        {
+            RequestEarly();
+            return;
+        }
         var bundle = dependencies.assetBundle;
         if (bundle == null)
         {
@@ -42,6 +47,25 @@ public class BundledAsset : Asset
             return;
         }
         request = isSubAssets ? bundle.LoadWithSubObjectsAsync(pathOrURL, type) : bundle.LoadAsync(pathOrURL, type);
+        status = LoadStatus.Loading;
+    }
+
+    // Ours: the object is asked for as soon as its own bundle is open or being opened from a file and the
+    // set's other bundles are open, rather than in the update that sees the whole set done, so a fresh
+    // bundle and its object arrive in one frame. The asset is loading from then on; the set still has to
+    // finish first, and its failure fails the asset as before.
+    private void RequestEarly()
+    {
+        if (dependencies?.mainBundle is not { } main || !string.IsNullOrEmpty(dependencies.error)) return;
+        for (var i = 1; i < dependencies.bundles.Count; i++)
+        {
+            if (dependencies.bundles[i].assetBundle == null) return;
+        }
+        if (main.assetBundle is { IsUnloaded: false } open)
+            request = isSubAssets ? open.LoadWithSubObjectsAsync(pathOrURL, type) : open.LoadAsync(pathOrURL, type);
+        else if (main is LocalBundle { request: { IsDone: false } opening })
+            request = isSubAssets ? opening.LoadWithSubObjectsAsync(pathOrURL, type) : opening.LoadAsync(pathOrURL, type);
+        else return;
         status = LoadStatus.Loading;
     }
 
@@ -53,6 +77,13 @@ public class BundledAsset : Asset
             return;
         }
         progress = 0.5f + request.Progress * 0.5f;
+        // Asked for early: what the set reports comes first.
+        if (dependencies is { isDone: false }) return;
+        if (dependencies is { assetBundle: null })
+        {
+            Finish("assetBundle == null");
+            return;
+        }
         if (!request.IsDone) return;
         if (request.Error != null) Log.E("Load {0} failed: {1}", pathOrURL, request.Error);
         if (isSubAssets)

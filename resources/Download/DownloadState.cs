@@ -10,6 +10,8 @@ internal sealed class DownloadState
     public readonly List<Download> Errors = [];
     public readonly Dictionary<string, Download> Cache = new(StringComparer.Ordinal);
     public readonly List<Download> LateCompletions = [];
+    // Ours: a transfer was asked for since the last frame pump.
+    public bool Requested;
     public readonly TransferWorkers Workers = new();
     public long LastTotalBytes;
     public double LastSampleTime;

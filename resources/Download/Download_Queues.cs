@@ -70,6 +70,7 @@ public sealed partial class Download
             if (Refusal(info, out var address) is { } why) return Refused(info, why, completed);
             download = new Download(info) { m_Address = address, m_AddressOf = info.url };
             Prepared.Add(download);
+            State.Requested = true;
             Workers.Offer(download, MaxDownloads, wake: true);
             Cache[info.url!] = download;
         }
@@ -114,6 +115,7 @@ public sealed partial class Download
     /// </summary>
     public static void UpdateAll()
     {
+        State.Requested = false;
         if (s_LateCompletions.Count > 0)
         {
             var late = s_LateCompletions.ToArray();
@@ -145,6 +147,16 @@ public sealed partial class Download
             s_LastTotalBytes = total;
             s_LastSampleTime = now;
         }
+    }
+
+    // Ours: between two frame pumps, starts what was asked for since into the free slots (the pump that
+    // sees them finish still completes them in order). Failed transfers queued again by the pump wait for
+    // the next one, as before.
+    internal static void PromoteRequested()
+    {
+        if (!State.Requested) return;
+        State.Requested = false;
+        if (Prepared.Count > 0 && Progressing.Count < MaxDownloads) Promote();
     }
 
     // Moves prepared transfers into free slots, in request order, and starts them.

@@ -25,11 +25,24 @@ public partial class Downloader : Component
         Download.MaxBandwidth = m_MaxDownloadSpeed;
         Download.MaxDownloads = m_MaxDownloads;
         Download.MaxRetryTimes = m_MaxRetryTimes;
+        // A transfer that a routine asks for after this frame's pump starts in the same frame, not the next.
+        var session = RuntimeSession.Current;
+        Engine.Current.AddRoutinePump(() =>
+        {
+            if (!m_Destroyed && RuntimeSession.Current == session) Download.PromoteRequested();
+            return false;
+        });
     }
+
+    private bool m_Destroyed;
 
     /// <inheritdoc/>
     protected override void OnFrame() => Download.UpdateAll();
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => Download.ClearAllDownloads();
+    protected override void OnDestroy()
+    {
+        m_Destroyed = true;
+        Download.ClearAllDownloads();
+    }
 }

@@ -164,7 +164,8 @@ public sealed class InitializeVersions : Operation
             var entry = m_Loading[0];
             m_Loading.RemoveAt(0);
             if (m_FromPackage.Contains(entry) ? Versions.TryLoadPackageVersion(entry) : Versions.TryLoadVersion(entry)) m_Loaded++;
-            if (Updater.busy) return;
+            // The frame's budget stops what is still queued; an empty queue finishes now.
+            if (m_Loading.Count > 0 && Updater.busy) return;
         }
         // Ours: when every downloaded manifest failed its check, the package's own content still runs.
         if (m_Loaded == 0 && m_Local != null)

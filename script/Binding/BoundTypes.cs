@@ -16,7 +16,9 @@ internal static class BoundTypes
     private static readonly Dictionary<Type, BoundType> s_byType = new();
     private static readonly ConcurrentDictionary<string, (Type? Type, int Generation)> s_lookup = new();
     private static int s_assemblyGeneration = StartCountingAssemblies();
-    private static bool s_listLoaded;
+    // Listed names not found yet (their assembly may load later), and the assembly count they were last looked for at.
+    private static List<string>? s_unresolved;
+    private static int s_unresolvedAt = -1;
 
     /// <summary>Adds a type (and its public nested types) to the bound set; environments created later bind it.</summary>
     public static BoundType Bind(Type type)
@@ -33,16 +35,26 @@ internal static class BoundTypes
         }
     }
 
-    /// <summary>Every bound type, the listed ones resolved on first use.</summary>
+    /// <summary>
+    /// Every bound type, the listed ones resolved on first use; a listed type whose assembly had not loaded
+    /// yet is looked for again once another assembly has loaded, so an environment made early does not
+    /// leave it unbound for every later one.
+    /// </summary>
     public static BoundType[] All()
     {
         lock (s_lock)
         {
-            if (!s_listLoaded)
+            s_unresolved ??= [.. BoundTypeList.Names];
+            var generation = Volatile.Read(ref s_assemblyGeneration);
+            if (s_unresolved.Count > 0 && s_unresolvedAt != generation)
             {
-                s_listLoaded = true;
-                foreach (var name in BoundTypeList.Names)
-                    if (FindType(name) is { } type && Bindable(type)) Bind(type);
+                s_unresolvedAt = generation;
+                s_unresolved.RemoveAll(name =>
+                {
+                    if (FindType(name) is not { } type) return false;
+                    if (Bindable(type)) Bind(type);
+                    return true;
+                });
             }
             return s_byId.ToArray();
         }

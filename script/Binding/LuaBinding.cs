@@ -38,6 +38,7 @@ public sealed partial class LuaBinding : IDisposable
     /// <summary>Ours: an environment with its own watchdog time and memory limit (zero or less: none).</summary>
     internal LuaBinding(TimeSpan watchdogLimit, long memoryLimit)
     {
+        AwaitWarmUp();
         m_lua = new NLua.Lua();
         m_state = m_lua.State;
         // Lua strings are bytes; scripts, tables and host texts all hold UTF-8 (the default is ASCII).

@@ -79,6 +79,25 @@ public sealed class AssetLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AnAssetAsksForItsObjectOnceItsOwnBundleIsOpeningAndTheOthersAreOpen()
+    {
+        BuildPanelAndWords();
+
+        // Its bundle is being opened and it needs no other: the object is asked of that open at once.
+        var words = (BundledAsset)Asset.LoadAsync(WORDS, typeof(TextAsset))!;
+        Assert.Equal(LoadStatus.Loading, words.status);
+        Assert.NotNull(words.request);
+        // The panel's own bundle waits for the words' bundle it needs.
+        var panel = (BundledAsset)Asset.LoadAsync(PANEL, typeof(SceneTemplate))!;
+        Assert.Equal(LoadStatus.DependentLoading, panel.status);
+        Assert.Null(panel.request);
+
+        m_World.FramesUntil(() => words.isDone && panel.isDone);
+        Assert.Equal("hello", Assert.IsType<TextAsset>(words.asset).Text);
+        Assert.IsType<SceneTemplate>(panel.asset);
+    }
+
+    [Fact]
     public void MainBundleThatCannotBeOpenedFailsTheAssetAndAFailedDependencyFailsOnlyTheSet()
     {
         BuildPanelAndWords();
