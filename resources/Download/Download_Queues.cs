@@ -71,7 +71,7 @@ public sealed partial class Download
             download = new Download(info) { m_Address = address, m_AddressOf = info.url };
             Prepared.Add(download);
             State.Requested = true;
-            Workers.Offer(download, MaxDownloads, wake: true);
+            Workers.Offer(download, MaxDownloads);
             Cache[info.url!] = download;
         }
         if (completed != null)
@@ -89,7 +89,9 @@ public sealed partial class Download
         ArgumentNullException.ThrowIfNull(download);
         Cache[download.info.url] = download;
         // Already queued or running: re-queuing would run it twice at once. A queued one that a worker
-        // started early and that failed waits again, from the start of a round.
+        // started early and that failed waits again, from the start of a round. A transfer queued again
+        // is not offered to the workers: the next frame starts it, so a caller that is still taking in the
+        // failure (clearing its cause, retrying it itself) never races a new attempt.
         if (Progressing.Contains(download)) return;
         if (Prepared.Contains(download))
         {
@@ -97,7 +99,6 @@ public sealed partial class Download
             download.StopWorker();
             download.status = DownloadStatus.Wait;
             download.retryTimes = 0;
-            Workers.Offer(download, MaxDownloads, wake: false);
             return;
         }
         download.StopWorker();
@@ -105,7 +106,6 @@ public sealed partial class Download
         download.retryTimes = 0;
         Errors.Remove(download);
         Prepared.Add(download);
-        Workers.Offer(download, MaxDownloads, wake: false);
     }
 
     /// <summary>

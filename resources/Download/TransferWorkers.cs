@@ -44,19 +44,15 @@ internal sealed class TransferWorkers
         }
     }
 
-    /// <summary>
-    /// Offers a prepared transfer to a worker that runs out of work before the frame promotes it; a new
-    /// request (<paramref name="wake"/>) also wakes an idle worker for it (main thread).
-    /// </summary>
-    public void Offer(Download download, uint limit, bool wake)
+    /// <summary>Offers a newly requested transfer to a worker that runs out of work before the frame promotes it, waking an idle one (main thread).</summary>
+    public void Offer(Download download, uint limit)
     {
         m_Limit = (int)Math.Clamp(limit, 1u, 1024u);
         m_Offered.Enqueue(download);
         // A worker left idle by an earlier queue has run out of work too: it need not wait for the frame.
-        // A transfer queued again after a failure waits for the frame as before: the game may be
-        // giving up on it. The queue's interlocked write comes before this read, as a worker's count
-        // comes before its look at the queue, so one of the two sees the other.
-        if (!wake || Volatile.Read(ref m_Waiting) == 0) return;
+        // The queue's interlocked write comes before this read, as a worker's count comes before its look
+        // at the queue, so one of the two sees the other.
+        if (Volatile.Read(ref m_Waiting) == 0) return;
         lock (m_Lock) Monitor.Pulse(m_Lock);
     }
 
