@@ -67,7 +67,7 @@ public static class FontLibrary
 
     /// <summary>
     /// Ours: builds <see cref="Default"/> in the background (the folder search, the font files and their
-    /// shaping views, one line shaped and one glyph drawn with each face, the line breaker's rules), so that the first text drawn does not wait for it; a
+    /// shaping views, one line shaped and one glyph drawn with each face, the line breaker's rules, one rich line measured), so that the first text drawn does not wait for it; a
     /// missing font is reported by the first real use instead.
     /// </summary>
     public static Task WarmUp() => Task.Run(() =>
@@ -81,8 +81,17 @@ public static class FontLibrary
                 glyphs.Clear();
                 face.Rasterize(face.GetGlyphIndex('F'), 16, false, out _, out _);
             }
-            // The line breaker's rules are read once per process.
+            // The line breaker's rules are read once per process; a measured rich line runs the layout's
+            // code once (a measure touches no glyph atlas, which is the main thread's).
             LineBreaking.FindOpportunities("FPS: 0.00 warm up", []);
+            new TextGenerator().GetPreferredHeight("<b>FPS</b> <color=#ff0000>0.00</color> warm up", new TextLayoutSettings
+            {
+                Family = Default,
+                FontSize = 16,
+                HorizontalOverflow = HorizontalOverflow.Wrap,
+                Size = new System.Numerics.Vector2(40, 100),
+                RichText = true,
+            });
         }
         catch (FileNotFoundException) { }
     });
