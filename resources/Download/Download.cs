@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
 using OrrinEngine;
 
 namespace OrrinFramework;
@@ -10,13 +11,20 @@ namespace OrrinFramework;
 /// </summary>
 public sealed partial class Download : IWaitable
 {
-    private readonly byte[] m_ReadBuffer;
+    // The attempt's transfer buffer, rented while its file is open: reads of ReadBufferSize bytes land
+    // in it back to back (m_Pending bytes so far) and it is written out when full and at the end.
+    private byte[]? m_ReadBuffer;
+    private int m_Pending;
     private long m_BandWidth;
     // The current attempt on the workers; with m_Attempt and the status changes of starting,
     // pausing and cancelling, guarded by m_Gate, since a worker may start a prepared transfer.
     private TransferJob? m_Job;
     private readonly object m_Gate = new();
-    private FileStream? m_Writer;
+    // The open output file, written at m_WriteAt (worker only).
+    private SafeFileHandle? m_Writer;
+    private long m_WriteAt;
+    // The attempt writes a file that was just seen missing (worker only).
+    private bool m_Fresh;
     // The MD5 of the bytes written so far, when the attempt writes the file from its first byte (worker only).
     private IncrementalHash? m_Hasher;
     // The last look at the save path found no file (set before an attempt, taken by its worker).
@@ -27,12 +35,15 @@ public sealed partial class Download : IWaitable
     private long m_DownloadedBytes;
     private volatile bool m_DeleteFile;
     private readonly bool m_SizeGiven;
+    // The address as parsed when it was checked, of the text m_AddressOf: each attempt reuses it while
+    // info.url is still that text.
+    private Uri? m_Address;
+    private string? m_AddressOf;
 
     private Download(DownloadInfo info)
     {
         this.info = info;
         m_SizeGiven = info.size > 0;
-        m_ReadBuffer = new byte[Math.Max(1u, ReadBufferSize)];
     }
 
     /// <summary>Ours: the most bytes this file may have (0: no limit); a longer answer fails the transfer.</summary>

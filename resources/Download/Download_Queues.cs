@@ -67,11 +67,11 @@ public sealed partial class Download
         ArgumentNullException.ThrowIfNull(info);
         if (info.url is null || !Cache.TryGetValue(info.url, out var download))
         {
-            if (Refusal(info) is { } why) return Refused(info, why, completed);
-            download = new Download(info);
+            if (Refusal(info, out var address) is { } why) return Refused(info, why, completed);
+            download = new Download(info) { m_Address = address, m_AddressOf = info.url };
             Prepared.Add(download);
             State.Requested = true;
-            Workers.Offer(download);
+            Workers.Offer(download, MaxDownloads);
             Cache[info.url!] = download;
         }
         if (completed != null)
@@ -89,7 +89,9 @@ public sealed partial class Download
         ArgumentNullException.ThrowIfNull(download);
         Cache[download.info.url] = download;
         // Already queued or running: re-queuing would run it twice at once. A queued one that a worker
-        // started early and that failed waits again, from the start of a round.
+        // started early and that failed waits again, from the start of a round. A transfer queued again
+        // is not offered to the workers: the next frame starts it, so a caller that is still taking in the
+        // failure (clearing its cause, retrying it itself) never races a new attempt.
         if (Progressing.Contains(download)) return;
         if (Prepared.Contains(download))
         {
@@ -97,7 +99,6 @@ public sealed partial class Download
             download.StopWorker();
             download.status = DownloadStatus.Wait;
             download.retryTimes = 0;
-            Workers.Offer(download);
             return;
         }
         download.StopWorker();
@@ -105,7 +106,6 @@ public sealed partial class Download
         download.retryTimes = 0;
         Errors.Remove(download);
         Prepared.Add(download);
-        Workers.Offer(download);
     }
 
     /// <summary>
@@ -233,10 +233,10 @@ public sealed partial class Download
     }
 
     // Why a request cannot be sent or saved where it asks, or null when it can.
-    private static string? Refusal(DownloadInfo info)
+    private static string? Refusal(DownloadInfo info, out Uri? address)
     {
-        if (!Uri.TryCreate(info.url, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFtp))
+        if (!Uri.TryCreate(info.url, UriKind.Absolute, out address)
+            || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeFtp))
         {
             return $"Download address '{info.url}' is not an absolute http, https or ftp URL.";
         }
@@ -264,10 +264,14 @@ public sealed partial class Download
     private static bool IsFullLocalPath(string? path)
     {
         if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path)) return false;
-        if (path.Any(char.IsControl)) return false;
-        foreach (var segment in path.Split('/', '\\'))
+        // One pass without allocating: a queue of thousands of files checks every path on the main thread.
+        var segment = 0;
+        for (var i = 0; i <= path.Length; i++)
         {
-            if (segment is "." or "..") return false;
+            if (i < path.Length && char.IsControl(path[i])) return false;
+            if (i < path.Length && path[i] is not ('/' or '\\')) continue;
+            if (path.AsSpan(segment, i - segment) is "." or "..") return false;
+            segment = i + 1;
         }
         return !path.EndsWith('/') && !path.EndsWith('\\');
     }

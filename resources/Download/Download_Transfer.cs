@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
 
 namespace OrrinFramework;
 
@@ -19,7 +21,12 @@ namespace OrrinFramework;
 // ---------------------------------------------------------------------------------------------
 public sealed partial class Download
 {
-    // Writes are gathered into larger blocks than the 4096-byte reads.
+    private const int MD5_BYTES = 16;
+
+    // Each worker thread keeps one MD5 state for the files it writes from their first byte.
+    [ThreadStatic] private static IncrementalHash? t_Md5;
+
+    // Reads are gathered into larger blocks than the 4096-byte reads before they are written.
     private const int WRITE_BUFFER_SIZE = 1 << 16;
 
     /// <summary>An attempt that receives nothing for this long fails and is retried (ours: a stalled server must not hold a slot forever).</summary>
@@ -180,7 +187,8 @@ public sealed partial class Download
             idle.CancelAfter(IdleTimeout);
             if (!m_SizeGiven) info.size = 0;
             var from = ResumeOffset();
-            response = TransferResponse.Open(info.url, from, FtpUserID, FtpPassword, idle.Token);
+            var url = info.url;
+            response = TransferResponse.Open(url, ReferenceEquals(url, m_AddressOf) ? m_Address : null, from, FtpUserID, FtpPassword, idle.Token);
             using (idle.Token.Register(static r => ((TransferResponse)r!).Dispose(), response))
             {
                 var outcome = Receive(response, from, idle);
@@ -202,7 +210,8 @@ public sealed partial class Download
         finally
         {
             response?.Dispose();
-            m_Hasher?.Dispose();
+            // The worker's hasher is used again: a hash left unfinished by a failed attempt is dropped.
+            if (m_Hasher != null) TakeHash(m_Hasher);
             m_Hasher = null;
         }
     }
@@ -237,7 +246,7 @@ public sealed partial class Download
         // A range answered with the whole file (start 0) starts over on an emptied file.
         OpenWriter(start);
         // A file written whole in this attempt is hashed as it arrives, not read back afterwards.
-        if (start == 0 && !string.IsNullOrEmpty(info.hash)) m_Hasher = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        if (start == 0 && !string.IsNullOrEmpty(info.hash)) m_Hasher = t_Md5 ??= IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         if (length != 0 && (info.size == 0 || downloadedBytes < info.size)) ReadBody(response.Body, attempt);
         // Without a length the body ends where the stream ends.
         if (length < 0 && info.size == 0 && status == DownloadStatus.Progressing) info.size = downloadedBytes;
@@ -246,16 +255,18 @@ public sealed partial class Download
 
     private void ReadBody(Stream body, CancellationTokenSource attempt)
     {
-        var writer = m_Writer!;
+        var block = m_ReadBuffer!;
+        var readSize = (int)Math.Max(1u, ReadBufferSize);
         var armedAt = Environment.TickCount64;
         var windowStart = armedAt;
         m_BandWidth = 0;
         while (status == DownloadStatus.Progressing)
         {
+            if (m_Pending == block.Length) WritePending();
             int read;
             try
             {
-                read = body.Read(m_ReadBuffer, 0, m_ReadBuffer.Length);
+                read = body.Read(block, m_Pending, Math.Min(readSize, block.Length - m_Pending));
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
@@ -269,8 +280,8 @@ public sealed partial class Download
                 break;
             }
             if (maxBytes > 0 && downloadedBytes + read > maxBytes) throw TooLarge(downloadedBytes + read);
-            writer.Write(m_ReadBuffer, 0, read);
-            m_Hasher?.AppendData(m_ReadBuffer, 0, read);
+            m_Hasher?.AppendData(block, m_Pending, read);
+            m_Pending += read;
             Volatile.Write(ref m_DownloadedBytes, m_DownloadedBytes + read);
             m_BandWidth += read;
             var now = Environment.TickCount64;
@@ -281,6 +292,23 @@ public sealed partial class Download
             }
             windowStart = Throttle(windowStart);
         }
+    }
+
+    private static string TakeHash(IncrementalHash hasher)
+    {
+        Span<byte> digest = stackalloc byte[MD5_BYTES];
+        hasher.GetHashAndReset(digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
+    // The reads gathered in the block go to the file in one write.
+    private void WritePending()
+    {
+        var pending = m_Pending;
+        m_Pending = 0;
+        if (pending == 0) return;
+        RandomAccess.Write(m_Writer!, m_ReadBuffer.AsSpan(0, pending), m_WriteAt);
+        m_WriteAt += pending;
     }
 
     private IOException TooLarge(long bytes)
@@ -340,7 +368,8 @@ public sealed partial class Download
             var hash = info.hash;
             if (!string.IsNullOrEmpty(hash))
             {
-                var actual = m_Hasher != null ? Convert.ToHexStringLower(m_Hasher.GetHashAndReset()) : Utility.Verifier.ComputeHash(info.savePath);
+                var actual = m_Hasher != null ? TakeHash(m_Hasher) : Utility.Verifier.ComputeHash(info.savePath);
+                m_Hasher = null;
                 if (actual != hash)
                 {
                     Utility.Files.DeleteFile(info.savePath);
@@ -366,13 +395,18 @@ public sealed partial class Download
     private long ResumeOffset()
     {
         // Just seen missing by the check before this attempt: no need to look again.
+        m_Fresh = m_SeenMissing;
         if (m_SeenMissing)
         {
             m_SeenMissing = false;
             return 0;
         }
         var file = new FileInfo(info.savePath);
-        if (!file.Exists) return 0;
+        if (!file.Exists)
+        {
+            m_Fresh = true;
+            return 0;
+        }
         // Longer than expected can never become right by resuming.
         if (info.size > 0 && file.Length > info.size)
         {
@@ -383,38 +417,59 @@ public sealed partial class Download
     }
 
     // Opens the file only once the answer is known to be the file: from 0 it is created or emptied,
-    // otherwise the kept part is opened at the offset.
+    // otherwise the kept part is opened at the offset. The reads gather in a pooled block that is
+    // written out whole, so a small file costs one write and no buffer of its own.
     private void OpenWriter(long offset)
     {
         var path = info.savePath;
-        // A small file needs no buffer larger than itself.
-        var buffer = info.size > 0 ? (int)Math.Min(WRITE_BUFFER_SIZE, info.size - offset + 1) : WRITE_BUFFER_SIZE;
+        var readSize = (int)Math.Max(1u, ReadBufferSize);
+        var block = info.size > 0 ? (int)Math.Clamp(info.size - offset, readSize, Math.Max(readSize, WRITE_BUFFER_SIZE)) : Math.Max(readSize, WRITE_BUFFER_SIZE);
         if (offset == 0)
         {
-            // Emptied only when it holds bytes: truncating a new file makes some file systems write it
-            // out on close, which costs more than the rest of a small file's transfer.
-            m_Writer = OpenFile(path, FileMode.OpenOrCreate, buffer);
-            if (m_Writer.Length > 0) m_Writer.SetLength(0);
+            // A file seen missing is made new, with no look at its length; otherwise it is emptied only
+            // when it holds bytes: truncating a new file makes some file systems write it out on close,
+            // which costs more than the rest of a small file's transfer.
+            m_Writer = m_Fresh ? OpenNew(path) : null;
+            if (m_Writer == null)
+            {
+                m_Writer = OpenFile(path, FileMode.OpenOrCreate);
+                if (RandomAccess.GetLength(m_Writer) > 0) RandomAccess.SetLength(m_Writer, 0);
+            }
         }
         else
         {
-            m_Writer = OpenFile(path, FileMode.Open, buffer);
-            m_Writer.Position = offset;
+            m_Writer = OpenFile(path, FileMode.Open);
         }
+        m_WriteAt = offset;
+        m_ReadBuffer = ArrayPool<byte>.Shared.Rent(block);
+        m_Pending = 0;
         Volatile.Write(ref m_DownloadedBytes, offset);
     }
 
-    // The folder is made only when it is missing (one call less for every file of a queue).
-    private static FileStream OpenFile(string path, FileMode mode, int buffer)
+    // Null when the file appeared since it was seen missing.
+    private static SafeFileHandle? OpenNew(string path)
     {
         try
         {
-            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, buffer);
+            return OpenFile(path, FileMode.CreateNew);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    // The folder is made only when it is missing (one call less for every file of a queue).
+    private static SafeFileHandle OpenFile(string path, FileMode mode)
+    {
+        try
+        {
+            return File.OpenHandle(path, mode, FileAccess.Write, FileShare.Read);
         }
         catch (DirectoryNotFoundException) when (Path.GetDirectoryName(path) is { Length: > 0 } folder)
         {
             Directory.CreateDirectory(folder);
-            return new FileStream(path, mode, FileAccess.Write, FileShare.Read, buffer);
+            return File.OpenHandle(path, mode, FileAccess.Write, FileShare.Read);
         }
     }
 
@@ -447,15 +502,24 @@ public sealed partial class Download
     private void CloseWriter()
     {
         var writer = m_Writer;
-        m_Writer = null;
         if (writer == null) return;
         try
         {
-            writer.Flush();
+            WritePending();
         }
         finally
         {
+            m_Writer = null;
             writer.Dispose();
+            ReturnBlock();
         }
+    }
+
+    private void ReturnBlock()
+    {
+        var block = m_ReadBuffer;
+        m_ReadBuffer = null;
+        m_Pending = 0;
+        if (block != null) ArrayPool<byte>.Shared.Return(block);
     }
 }

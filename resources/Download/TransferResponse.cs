@@ -68,19 +68,17 @@ internal sealed class TransferResponse : IDisposable
 
     public Stream Body { get; }
 
-    /// <summary>Sends the request for <paramref name="url"/> from byte <paramref name="from"/> and waits for the answer's headers.</summary>
-    public static TransferResponse Open(string url, long from, string? ftpUser, string? ftpPassword, CancellationToken cancel) =>
+    /// <summary>Sends the request for <paramref name="url"/> (parsed already as <paramref name="address"/> when given) from byte <paramref name="from"/> and waits for the answer's headers.</summary>
+    public static TransferResponse Open(string url, Uri? address, long from, string? ftpUser, string? ftpPassword, CancellationToken cancel) =>
         url.StartsWith("ftp", StringComparison.OrdinalIgnoreCase)
             ? OpenFtp(url, from, ftpUser, ftpPassword, cancel)
-            : OpenHttp(url, from, cancel);
+            : OpenHttp(url, address, from, cancel);
 
-    private static TransferResponse OpenHttp(string url, long from, CancellationToken cancel)
+    private static TransferResponse OpenHttp(string url, Uri? address, long from, CancellationToken cancel)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, url)
-        {
-            Version = HttpVersion.Version10,
-            VersionPolicy = HttpVersionPolicy.RequestVersionExact,
-        };
+        using var request = address != null ? new HttpRequestMessage(HttpMethod.Get, address) : new HttpRequestMessage(HttpMethod.Get, url);
+        request.Version = HttpVersion.Version10;
+        request.VersionPolicy = HttpVersionPolicy.RequestVersionExact;
         if (from > 0) request.Headers.Range = new RangeHeaderValue(from, null);
         // HTTP/1.0 closes the connection after each answer unless asked not to; a queue of small files
         // would pay a new connection per file.

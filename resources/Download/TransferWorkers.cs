@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace OrrinFramework;
 
 /// <summary>
@@ -12,10 +14,13 @@ internal sealed class TransferWorkers
 
     private readonly object m_Lock = new();
     private readonly Queue<(Download download, TransferJob job)> m_Started = new();
-    private readonly Queue<Download> m_Offered = new();
+    // Offers are queued without the lock: the game requests thousands of files in one go while the
+    // workers already take from the front (under the lock).
+    private readonly ConcurrentQueue<Download> m_Offered = new();
     private int m_Threads;
     private int m_Busy;
-    private int m_Limit = 10;
+    private int m_Waiting;
+    private volatile int m_Limit = 10;
 
     /// <summary>Worker threads alive now (for tests).</summary>
     internal int Threads
@@ -39,10 +44,16 @@ internal sealed class TransferWorkers
         }
     }
 
-    /// <summary>Offers a prepared transfer to a worker that runs out of work before the frame promotes it (main thread).</summary>
-    public void Offer(Download download)
+    /// <summary>Offers a newly requested transfer to a worker that runs out of work before the frame promotes it, waking an idle one (main thread).</summary>
+    public void Offer(Download download, uint limit)
     {
-        lock (m_Lock) m_Offered.Enqueue(download);
+        m_Limit = (int)Math.Clamp(limit, 1u, 1024u);
+        m_Offered.Enqueue(download);
+        // A worker left idle by an earlier queue has run out of work too: it need not wait for the frame.
+        // The queue's interlocked write comes before this read, as a worker's count comes before its look
+        // at the queue, so one of the two sees the other.
+        if (Volatile.Read(ref m_Waiting) == 0) return;
+        lock (m_Lock) Monitor.Pulse(m_Lock);
     }
 
     /// <summary>Takes back every offer (main thread, when the queues are emptied).</summary>
@@ -68,7 +79,16 @@ internal sealed class TransferWorkers
             {
                 while (!TakeLocked(out download, out job))
                 {
-                    if (m_Threads > m_Limit || (!Monitor.Wait(m_Lock, s_IdleExit) && !HasWorkLocked()))
+                    if (m_Threads > m_Limit)
+                    {
+                        m_Threads--;
+                        return;
+                    }
+                    Interlocked.Increment(ref m_Waiting);
+                    // Counted first, then the look at the offers: see Offer.
+                    var woken = !m_Offered.IsEmpty || Monitor.Wait(m_Lock, s_IdleExit);
+                    Interlocked.Decrement(ref m_Waiting);
+                    if (!woken && m_Started.Count == 0 && m_Offered.IsEmpty)
                     {
                         m_Threads--;
                         return;
@@ -87,8 +107,8 @@ internal sealed class TransferWorkers
         }
     }
 
-    private bool HasWorkLocked() => m_Started.Count > 0 || m_Offered.Count > 0;
-
+    // Offers are taken under the lock, as ClearOffers empties them: a transfer whose offer was taken
+    // back never starts.
     private bool TakeLocked(out Download download, out TransferJob job)
     {
         while (m_Started.TryDequeue(out var started))

@@ -105,6 +105,32 @@ public class ContentServerTests
         Assert.DoesNotContain(ContentSite.OutsideText, raw);
     }
 
+    // The root's own path may run through links (checked once at start); links inside the tree are
+    // followed and served while they stay inside it, whatever the root's path looks like.
+    [Theory]
+    [InlineData("/in.bin", true)]
+    [InlineData("/sub-link/f.bin", true)]
+    [InlineData("/sub/f.bin", true)]
+    [InlineData("/out.bin", false)]
+    public async Task LinksAreFollowedFromARootReachedThroughALink(string path, bool served)
+    {
+        using var folder = new OrrinTests.TempFolder();
+        string real = Path.Combine(folder.Path, "real");
+        Directory.CreateDirectory(Path.Combine(real, "sub"));
+        File.WriteAllText(Path.Combine(real, "sub", "f.bin"), "inside");
+        File.WriteAllText(folder.File("secret.txt"), ContentSite.OutsideText);
+        File.CreateSymbolicLink(Path.Combine(real, "in.bin"), Path.Combine(real, "sub", "f.bin"));
+        Directory.CreateSymbolicLink(Path.Combine(real, "sub-link"), "sub");
+        File.CreateSymbolicLink(Path.Combine(real, "out.bin"), folder.File("secret.txt"));
+        string root = folder.File("root-link");
+        Directory.CreateSymbolicLink(root, real);
+        await using var server = await DevContentServer.StartAsync(new DevContentServerOptions { Root = root, Port = 0, Log = _ => { } });
+
+        using var response = await s_Http.GetAsync(server.BaseUrl + path);
+        Assert.Equal(served ? HttpStatusCode.OK : HttpStatusCode.NotFound, response.StatusCode);
+        if (served) Assert.Equal("inside", await response.Content.ReadAsStringAsync());
+    }
+
     [Fact]
     public async Task AnAbsolutePathIsRefused()
     {

@@ -14,11 +14,22 @@ internal static class RealPath
         return Resolve(Path.GetFullPath(path), ref links);
     }
 
+    /// <summary>The real path of <paramref name="relative"/> below <paramref name="realFolder"/>, a folder whose own path holds no links; null for a loop or a dangling link.</summary>
+    public static string? Below(string realFolder, string relative)
+    {
+        var links = 0;
+        return Walk(realFolder, relative, ref links);
+    }
+
     private static string? Resolve(string full, ref int links)
     {
         var root = Path.GetPathRoot(full) ?? "/";
-        var current = root;
-        foreach (var segment in full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        return Walk(root, full[root.Length..], ref links);
+    }
+
+    private static string? Walk(string current, string rest, ref int links)
+    {
+        foreach (var segment in rest.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
         {
             var next = Path.Combine(current, segment);
             FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);

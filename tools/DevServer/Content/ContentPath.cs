@@ -27,11 +27,16 @@ internal static class ContentPath
         return full.StartsWith(prefix, StringComparison.Ordinal) && full.Length > prefix.Length;
     }
 
-    /// <summary>Whether the file is a regular file that, after following every link on its way (folders too), still lies under the root.</summary>
-    public static bool IsServableFile(string rootFull, string full)
+    /// <summary>
+    /// The regular file at <paramref name="full"/> (under the root) when, after following every link on its
+    /// way below the root (folders too), it still lies under the root's real path; null otherwise.
+    /// </summary>
+    public static FileInfo? ServableFile(string rootFull, string realRoot, string full)
     {
-        if (!File.Exists(full)) return false;
-        var real = RealPath.Of(full);
-        return real != null && File.Exists(real) && IsUnder(RealPath.Of(rootFull) ?? rootFull, real);
+        if (!IsUnder(rootFull, full)) return null;
+        var real = RealPath.Below(realRoot, full[(rootFull.Length + 1)..]);
+        if (real == null || !IsUnder(realRoot, real)) return null;
+        var file = new FileInfo(real);
+        return file.Exists ? file : null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Http;
 using OrrinDevServer.Hosting;
+using OrrinTools;
 
 namespace OrrinDevServer.Content;
 
@@ -8,6 +9,9 @@ namespace OrrinDevServer.Content;
 public sealed partial class DevContentServer : IAsyncDisposable
 {
     private readonly string m_Root;
+    // The root with the links on its own way followed, once: a file is served when its own real path
+    // lies under it, and a link in the root's path that changes later cannot widen what is served.
+    private readonly string m_RealRoot;
     private readonly TimeSpan m_MaxHold;
     private readonly Action<string> m_Log;
     private readonly FaultTable m_Faults = new();
@@ -24,6 +28,7 @@ public sealed partial class DevContentServer : IAsyncDisposable
         string root = Path.GetFullPath(options.Root);
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"content: root folder \"{root}\" does not exist");
         m_Root = Path.TrimEndingDirectorySeparator(root);
+        m_RealRoot = RealPath.Of(m_Root) ?? m_Root;
         m_MaxHold = options.MaxHold;
         m_Log = options.Log;
     }

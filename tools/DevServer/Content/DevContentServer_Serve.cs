@@ -40,13 +40,13 @@ public sealed partial class DevContentServer
             await WriteTextAsync(ctx, 200, "text/html; charset=utf-8", FaultPage).ConfigureAwait(false);
             return;
         }
-        if (!ContentPath.IsServableFile(m_Root, full))
+        if (ContentPath.ServableFile(m_Root, m_RealRoot, full) is not { } file)
         {
             await DevJson.ErrorAsync(ctx, 404, "not found").ConfigureAwait(false);
             return;
         }
 
-        long length = new FileInfo(full).Length;
+        long length = file.Length;
         var response = ctx.Response;
         response.Headers.AcceptRanges = "bytes";
         if (faults.Any(f => f.Kind == FaultKind.NotSatisfiable))
@@ -80,7 +80,8 @@ public sealed partial class DevContentServer
         response.ContentLength = count;
         if (HttpMethods.IsHead(ctx.Request.Method)) return;
 
-        await WriteBodyAsync(ctx, full, start, count, faults).ConfigureAwait(false);
+        // The file is read at its real path, the one that was checked.
+        await WriteBodyAsync(ctx, file.FullName, start, count, faults).ConfigureAwait(false);
     }
 
     private async Task WriteBodyAsync(HttpContext ctx, string full, long start, long count, List<ContentFault> faults)

@@ -109,4 +109,43 @@ public sealed class DownloadWorkersTests : IAsyncLifetime
         Assert.Equal(DownloadStatus.Success, b.status);
         Assert.Equal(flaky, File.ReadAllBytes(f.SavePath("flaky.bin")));
     }
+
+    [Fact]
+    public void AWorkerLeftIdleStartsTheNextQueueAtItsRequestAndHoldsToALoweredLimit()
+    {
+        Download.MaxDownloads = 3;
+        var warm = Enumerable.Range(0, 3).Select(i => (name: $"w{i}.bin", bytes: f.Serve($"w{i}.bin", 1000, seed: i))).ToArray();
+        var first = warm.Select(x => Request(x.name, x.bytes)).ToArray();
+        DownloadFixture.PumpUntil(() => first.All(d => d.isDone) && Download.Cache.Count == 0);
+        Assert.InRange(Download.Workers.Threads, 1, 3);
+
+        // No frame runs from here on: the idle workers take the new requests themselves, one at a time.
+        Download.MaxDownloads = 1;
+        f.Server.ResetStats();
+        var next = Enumerable.Range(0, 4).Select(i => (name: $"n{i}.bin", bytes: f.Serve($"n{i}.bin", 20_000, seed: 10 + i))).ToArray();
+        foreach (var x in next) f.Server.AddFault(ContentFault.Slow("/" + x.name, delayMs: 30));
+        var later = next.Select(x => Request(x.name, x.bytes)).ToArray();
+        WaitFor(() => later.All(d => d.status == DownloadStatus.Success));
+        Assert.Equal(1, f.Server.Stats.MaxInFlight);
+        Assert.Equal(4, Download.Prepared.Count);
+        Assert.All(next, x => Assert.Equal(x.bytes, File.ReadAllBytes(f.SavePath(x.name))));
+    }
+
+    [Fact]
+    public void AFileThatAppearsWhileTheAnswerIsAwaitedIsOverwrittenWhole()
+    {
+        var bytes = f.Serve("late.bin", 3000);
+        f.Server.AddFault(ContentFault.Hold("/late.bin", times: 1));
+        var download = Request("late.bin", bytes);
+        Download.UpdateAll();
+        WaitFor(() => f.Server.Stats.InFlight == 1);
+
+        // Seen missing before the request; another writer puts a longer file there before the answer comes.
+        File.WriteAllBytes(f.SavePath("late.bin"), new byte[5000]);
+        f.Server.ReleaseHeld();
+        DownloadFixture.PumpUntilDone(download);
+
+        Assert.Equal((DownloadStatus.Success, 0, 1), (download.status, download.retryTimes, f.Requests("late.bin")));
+        Assert.Equal(bytes, File.ReadAllBytes(f.SavePath("late.bin")));
+    }
 }
