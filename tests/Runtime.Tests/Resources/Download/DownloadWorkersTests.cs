@@ -39,18 +39,22 @@ public sealed class DownloadWorkersTests : IAsyncLifetime
             return d;
         }).ToArray();
 
-        // One frame starts two; the workers fetch the other four before any further frame.
+        // One frame starts two; the workers fetch the other four before any further frame. A worker may
+        // finish one while that frame is still sweeping: the frame then completes it and promotes the next.
         Download.UpdateAll();
-        Assert.Equal((2, 4), (Download.Progressing.Count, Download.Prepared.Count));
+        var early = seen.Count(e => e.StartsWith("completed ", StringComparison.Ordinal));
+        Assert.Equal(files.Take(early).SelectMany(x => new[] { "updated " + x.name, "completed " + x.name }),
+            seen.Where(e => !files.Skip(early).Any(x => e.EndsWith(" " + x.name, StringComparison.Ordinal))));
+        Assert.Equal((2, 4 - early), (Download.Progressing.Count, Download.Prepared.Count));
         seen.Clear();
         WaitFor(() => downloads.All(d => d.status == DownloadStatus.Success));
-        Assert.Equal(4, Download.Prepared.Count);
+        Assert.Equal(4 - early, Download.Prepared.Count);
         // Never more than the limit at once; fewer when one worker finishes before the other has started.
         Assert.InRange(f.Server.Stats.MaxInFlight, 1, 2);
 
-        // The next frame sees every transfer promoted, updated once and completed, in request order.
+        // The next frame sees every other transfer promoted, updated once and completed, in request order.
         Download.UpdateAll();
-        Assert.Equal(files.SelectMany(x => new[] { "updated " + x.name, "completed " + x.name }), seen);
+        Assert.Equal(files.Skip(early).SelectMany(x => new[] { "updated " + x.name, "completed " + x.name }), seen);
         Assert.Empty(Download.Progressing);
         Assert.Empty(Download.Prepared);
         Assert.All(files, x => Assert.Equal(x.bytes, File.ReadAllBytes(f.SavePath(x.name))));
