@@ -46,7 +46,7 @@ public class BundledAsset : Asset
             Finish("assetBundle == null");
             return;
         }
-        request = isSubAssets ? bundle.LoadWithSubObjectsAsync(pathOrURL, type) : bundle.LoadAsync(pathOrURL, type);
+        request = RequestFrom(bundle);
         status = LoadStatus.Loading;
     }
 
@@ -62,12 +62,16 @@ public class BundledAsset : Asset
             if (dependencies.bundles[i].assetBundle == null) return;
         }
         if (main.assetBundle is { IsUnloaded: false } open)
-            request = isSubAssets ? open.LoadWithSubObjectsAsync(pathOrURL, type) : open.LoadAsync(pathOrURL, type);
+            request = RequestFrom(open);
         else if (main is LocalBundle { request: { IsDone: false } opening })
             request = isSubAssets ? opening.LoadWithSubObjectsAsync(pathOrURL, type) : opening.LoadAsync(pathOrURL, type);
         else return;
         status = LoadStatus.Loading;
     }
+
+    // The engine's load of the object (with its sub-objects when asked) from an open bundle.
+    private BundleLoadRequest RequestFrom(ContentBundle bundle) =>
+        isSubAssets ? bundle.LoadWithSubObjectsAsync(pathOrURL, type) : bundle.LoadAsync(pathOrURL, type);
 
     private void UpdateRequest()
     {
